@@ -40,7 +40,7 @@ public sealed class ConsumableSlotController : Component
 
     private TagEnum m_kind;
     private int m_level;
-    private Vector3? m_titleAnchored;
+    private Transform?[]? m_titleAnchorTargets;
 
     /// <summary>The kind the slot last showed.</summary>
     public TagEnum Kind => m_kind;
@@ -75,7 +75,8 @@ public sealed class ConsumableSlotController : Component
         if (archive.CanUseConsumable(config.id, level))
         {
             SetShown(requirementLabel, false);
-            MoveTitle(anchored: false);
+            SetTitleAnchor(false);
+            if (HostObject.Alive(titleLabel)) titleLabel!.Transform.LocalPosition = s_titleWithoutRequirement;
             SetLook(count is not null and not 0);
         }
         else
@@ -83,7 +84,7 @@ public sealed class ConsumableSlotController : Component
             SetText(requirementLabel, Util.GetMessage("requires_archive_level")
                 .Replace("{0}", ArchiveHelper.GetLevelRequiredForConsumable(config.id, level).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
             SetShown(requirementLabel, true);
-            MoveTitle(anchored: true);
+            SetTitleAnchor(true);
             SetLook(false);
         }
     }
@@ -107,12 +108,17 @@ public sealed class ConsumableSlotController : Component
             ? NumericFormatter.ToDelimitedString(GlobalVars.CurrencyOverflowLimit) + "+"
             : NumericFormatter.ToDelimitedString(count);
 
-    // The anchored place is where the template puts the title, above the requirement.
-    private void MoveTitle(bool anchored)
+    // The template ties the title to the requirement label, above it. The targets are kept the
+    // first time, so the anchor can be switched off (the title then stays where it is put) and on
+    // again (the layout pass puts it back above the requirement).
+    private void SetTitleAnchor(bool on)
     {
         if (!HostObject.Alive(titleLabel)) return;
-        m_titleAnchored ??= titleLabel!.Transform.LocalPosition;
-        titleLabel!.Transform.LocalPosition = anchored ? m_titleAnchored.Value : s_titleWithoutRequirement;
+        var title = titleLabel!;
+        var sides = new[] { title.LeftAnchor, title.BottomAnchor, title.RightAnchor, title.TopAnchor };
+        m_titleAnchorTargets ??= sides.Select(a => a.Target).ToArray();
+        for (int i = 0; i < sides.Length; i++) sides[i].Target = on ? m_titleAnchorTargets[i] : null;
+        if (on) title.ResetAnchors();
     }
 
     private void SetLook(bool active)

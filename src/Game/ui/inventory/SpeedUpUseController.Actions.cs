@@ -160,7 +160,7 @@ public sealed partial class SpeedUpUseController
         });
     }
 
-    /// <summary>The finish button: with alliance requests on, the alliance's help is taken in before any crowns are asked; then the window closes.</summary>
+    /// <summary>The help-first finish: with alliance requests on, the alliance's help is taken in before any crowns are asked; then the window closes.</summary>
     public void OnFinishClicked(Host.Scene.GameObject? _)
     {
         if (GlobalVars.EnableAllianceRequests) ApplyFulfillmentsAndBuyThrough();

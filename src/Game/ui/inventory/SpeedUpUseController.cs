@@ -78,12 +78,11 @@ public sealed partial class SpeedUpUseController : UIPanelTransitionWindow, WinM
         SetText(emptyLabel, Util.GetMessage("speed_up_item_none"));
         if (HostObject.Alive(grid)) grid!.Sorting = UILayoutSorting.Alphabetic;
         OnClick(closeButton, () => Windows.HideSpeedUpUseWin());
-        // The finish first takes in what the alliance has already given, so that the player
-        // never pays crowns for time the alliance's help has taken off.
         OnClick(finishButton, () =>
         {
             Report.AddEventHistory("speed_up_use_win_finish_click");
-            OnFinishClicked(finishButton);
+            DoBuyThrough();
+            Windows.HideSpeedUpUseWin();
         });
         OnClick(speedUpButton, () =>
         {

@@ -103,11 +103,10 @@ public sealed partial class ClaimRewardWinController : UIPanelTransitionWindow, 
         }
         m_biggestSize = GetBiggestSize(opened);
         foreach (var reward in granted)
-            if (AddReward(rewards, reward) is { } entry) currentReward = entry;
+            currentReward = AddReward(rewards, reward);
         if (currentReward is not null)
         {
             ShowCurrentReward();
-            SetChestSprite();
             SetChestAtlas();
             PlayChestClip(ChestClip(m_biggestSize));
         }
@@ -132,17 +131,11 @@ public sealed partial class ClaimRewardWinController : UIPanelTransitionWindow, 
 
     /// <summary>
     /// Adds one answered reward to <paramref name="list"/>: onto the entry of the same item, else as
-    /// a new entry; the entry it went to, or null for a reward of no known item (logged, left out).
+    /// a new entry; the entry it went to.
     /// </summary>
-    public static LootItem? AddReward(List<LootItem> list, SSUserReward reward)
+    public static LootItem AddReward(List<LootItem> list, SSUserReward reward)
     {
         string key = InventoryMgr.GetInventoryObjectKey(reward);
-        if (key.Length == 0)
-        {
-            Report.LogError("[ERROR] ClaimRewardWinController: a gift reward of type " + reward.reward_type.ToString(CultureInfo.InvariantCulture)
-                + " and index " + reward.reward_index.ToString(CultureInfo.InvariantCulture) + " names no item; it is not shown");
-            return null;
-        }
         var same = list.Find(item => IsSameItem(item, key, reward.reward_period));
         if (same is not null)
         {
@@ -210,16 +203,6 @@ public sealed partial class ClaimRewardWinController : UIPanelTransitionWindow, 
         chestRewardSprite!.SpriteName = string.Empty;
         chestRewardSprite.SetUISpriteNameUsingXmlId(InventoryMgr.GetInventoryIcon(currentReward.keys, currentReward.levels), false);
         WinMgr.MakePixelPerfectTimesPercent(chestRewardSprite, RewardIconScale);
-    }
-
-    // The chest takes the gift-box image of the biggest size. The template's chest names no
-    // picture of its own and its clips move it without changing its image, so without this the
-    // dropped chest would be an image with no picture: the window would show no chest at all.
-    private void SetChestSprite()
-    {
-        if (!HostObject.Alive(chestSprite)) return;
-        chestSprite!.SpriteName = string.Empty;
-        chestSprite.SetUISpriteNameUsingXmlId(AllianceGiftSlotController.BoxImagePrefix + m_biggestSize.ToString(CultureInfo.InvariantCulture), false);
     }
 
     // A chest atlas the template names replaces the one of the box's image record.

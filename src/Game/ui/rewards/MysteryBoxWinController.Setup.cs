@@ -47,6 +47,9 @@ public sealed partial class MysteryBoxWinController
         else
         {
             SetShown(guaranteedPanel, false);
+            // The receive line stands outside the scrolled list: a heading tied to it would stay put
+            // while the list scrolls under it, so the heading is placed below it instead.
+            if (HostObject.Alive(possibleHeadingLabel)) possibleHeadingLabel!.SetAnchor(null);
             PlacePossibleHeading(BelowReceiveLine());
         }
 
@@ -153,7 +156,26 @@ public sealed partial class MysteryBoxWinController
             var at = guaranteedDivider!.Transform.LocalPosition;
             guaranteedDivider.Transform.LocalPosition = new System.Numerics.Vector3(at.X, bottom, at.Z);
         }
-        PlacePossibleHeading(bottom - HeadingGap);
+        AnchorPossibleHeadingBelowDivider();
+    }
+
+    // The heading's top is tied to the divider's bottom edge, so the heading stands the heading gap
+    // below the divider's line and follows it; the table is put under the heading where it lands.
+    private void AnchorPossibleHeadingBelowDivider()
+    {
+        if (!HostObject.Alive(possibleHeadingLabel)) return;
+        var heading = possibleHeadingLabel!;
+        if (!HostObject.Alive(guaranteedDivider) || guaranteedDivider!.GetComponent<UIWidget>() is not { } divider)
+        {
+            heading.SetAnchor(null);
+            return;
+        }
+        heading.SetAnchor(null);
+        heading.TopAnchor.Target = divider.Transform;
+        heading.TopAnchor.Set(0f, (int)MathF.Round(divider.Height / 2f - HeadingGap + heading.Height / 2f));
+        heading.ResetAnchors();
+        heading.UpdateAnchors();
+        PlacePossibleHeading(heading.Transform.LocalPosition.Y);
     }
 
     // Without guaranteed items the possible heading stands below the receive line. The scroll view

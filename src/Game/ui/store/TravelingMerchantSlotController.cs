@@ -93,9 +93,6 @@ public sealed partial class TravelingMerchantSlotController : Component
         m_giveInfoActive = false;
         m_globalExpirationTimerInfoActive = false;
         m_requestInFlight = false;
-        SetShown(loadingIndicator, false);
-        SetShown(expirationWin, false);
-        HideInfoPanels();
         OnClick(costInfoButton, () => OnInfoTapped(true));
         OnClick(infoButton, () => OnInfoTapped(false));
         OnClick(tradeButton, MakeTrade);

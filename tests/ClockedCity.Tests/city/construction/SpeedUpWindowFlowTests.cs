@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.City;
 using Game.Core;
+using Game.Core.Config;
 using Game.Meta;
 using Game.Ui;
 using Game.World.Entity;
@@ -106,6 +107,41 @@ public sealed class SpeedUpWindowFlowTests : ClockedCityTest
         Assert.True(m_client.RunUntil(() => !storage.IsUpgrading() && storage.GetLevel() == 2), m_client.Problems());
         Assert.Equal((2, 2), (Stored(Storage).lv, Stored(Storage).last_update_lv));
         Assert.True(m_server.Scalar<long>("SELECT crowns FROM player_profiles") < crowns);
+    }
+
+    [Fact]
+    public void TheFinishButtonAsksForTheCrownFinishWithoutTakingTheAlliancesHelpFirst()
+    {
+        WaitAtHome();
+        var storage = Building(Storage);
+        bool requests = GlobalVars.EnableAllianceRequests;
+        GlobalVars.EnableAllianceRequests = true;
+        try
+        {
+            // A live request of the player's for the upgrade.
+            var request = new Game.Social.AllianceSpeedupRequest
+            {
+                UserId = m_main.UserId,
+                TargetId = Text(storage.uniqueId),
+                TargetType = "building",
+                SpeedupType = Game.Social.AllianceSpeedupRequest.AllianceSpeedupType.BUILD_SPEEDUP,
+            };
+            request.DEBUG_SetExpirationTime(Main.getUnwarpedTime() + 3600);
+            m_main.pm!.am.RequestData.AddRequest(request, true);
+            Assert.NotNull(Game.Social.AllianceSpeedupRequestUtility.GetRequestForTarget(Text(storage.uniqueId)));
+
+            OpenFromTheSpeedUpIcon(storage);
+            Window.finishButton!.GetComponent<Host.UI.UIButton>()!.Clicked!();
+            Assert.False(Game.Social.AllianceRequestFulfillmentApplier.ApplicationInFlight);
+            Assert.False(Window.GameObject.ActiveSelf);
+            Assert.True(m_client.RunUntil(() => Windows.okCancelWin is { } popup && popup.GameObject.ActiveSelf), m_client.Problems());
+            m_client.Host.RunFrames(1);
+            Assert.Equal(Util.GetMessage("popup_finish_now"), Windows.okCancelWin!.titleLabel!.Text);
+        }
+        finally
+        {
+            GlobalVars.EnableAllianceRequests = requests;
+        }
     }
 
     [Fact]

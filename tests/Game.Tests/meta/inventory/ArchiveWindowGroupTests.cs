@@ -89,6 +89,30 @@ public sealed class ArchiveWindowGroupTests : IDisposable
         Assert.True(window.useButton!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_slot_set_up_usable_then_unusable_ties_its_title_above_the_requirement_again()
+    {
+        m_scene.Windows.ShowArchiveWin();
+        m_scene.Frames(2);
+        var slot = m_scene.Windows.ArchiveInventoryWin!.slotGrid!.Transform.Children
+            .Select(c => c.GameObject.GetComponent<ConsumableSlotController>()!).First(s => s.Level == 1);
+        var config = ConsumableConfig.Get(TagEnum.archive_speedup_building)!;
+        var owned = m_scene.Main.player!.GetArchiveInventory().ToList();
+        var title = slot.titleLabel!;
+
+        slot.Setup(config, owned, 1, m_archive);
+        m_scene.Frames(1);
+        Assert.False(title.IsAnchored);
+        Assert.Equal(new System.Numerics.Vector3(0, -120, 0), title.Transform.LocalPosition);
+
+        slot.Setup(config, owned, 2, m_archive);
+        m_scene.Frames(1);
+        Assert.True(title.IsAnchored);
+        Assert.Same(slot.requirementLabel!.Transform, title.BottomAnchor.Target);
+        // The layout pass puts the title's bottom just inside the requirement's top, where the template draws it.
+        Assert.Equal(-70f, title.Transform.LocalPosition.Y, 3);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

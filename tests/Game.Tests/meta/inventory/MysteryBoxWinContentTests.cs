@@ -49,6 +49,22 @@ public sealed class MysteryBoxWinContentTests : MysteryBoxWinTest
     }
 
     [Fact]
+    public void TheHeadingIsTiedBelowTheDividerOnlyWhileTheBoxHasGuaranteedItems()
+    {
+        Windows.ShowMysteryBoxWinInfoOnly(Box("supply_chest_large"), null);
+        var heading = Window.possibleHeadingLabel!;
+        Assert.Same(Window.guaranteedDivider!.Transform, heading.TopAnchor.Target);
+        Assert.Equal(0f, heading.TopAnchor.Relative);
+        // The heading's middle stands 30 below the divider's line, the table under the heading.
+        Assert.Equal(Window.guaranteedDivider.Transform.LocalPosition.Y - 30f, heading.Transform.LocalPosition.Y, 3);
+        Assert.Equal(heading.Transform.LocalPosition.Y - 27f, Window.possibleTable!.Transform.LocalPosition.Y, 3);
+
+        Windows.ShowMysteryBoxWinInfoOnly(Box("bare"), null);
+        Assert.False(heading.IsAnchored);
+        Assert.True(heading.WorldCorners[1].Y < Window.receiveLabel!.WorldCorners[0].Y);
+    }
+
+    [Fact]
     public void TheSlotTemplatesStandHiddenUnderTheWindowItself()
     {
         Windows.ShowMysteryBoxWinInfoOnly(Box("supply_chest_large"), null);

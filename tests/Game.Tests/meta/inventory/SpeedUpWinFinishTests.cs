@@ -9,7 +9,8 @@ namespace Game.Tests.Inventory;
 
 /// <summary>
 /// The finish button: the job bought out for crowns by its kind (a question first where the kind
-/// asks one, the crown store offer when crowns are short), after the alliance's help is taken in.
+/// asks one, the crown store offer when crowns are short); the help-first finish takes the
+/// alliance's help in before that.
 /// </summary>
 public sealed class SpeedUpWinFinishTests : SpeedUpWinJobsTest
 {
@@ -142,13 +143,13 @@ public sealed class SpeedUpWinFinishTests : SpeedUpWinJobsTest
     }
 
     [Fact]
-    public void With_the_alliance_help_not_taken_in_the_finish_buys_nothing_and_asks_the_player_to_wait()
+    public void With_the_alliance_help_not_taken_in_the_help_first_finish_buys_nothing_and_asks_the_player_to_wait()
     {
         GlobalVars.EnableAllianceRequests = true;
         var target = BarracksWithOpenRequest();
         var window = Open(target);
 
-        window.finishButton!.GetComponent<Host.UI.UIButton>()!.Clicked!();
+        window.OnFinishClicked(null);
         Wait(1);
 
         // The building's job is left as it runs: no finish went out.
@@ -163,7 +164,8 @@ public sealed class SpeedUpWinFinishTests : SpeedUpWinJobsTest
     [Theory]
     [InlineData(false, 600)]
     [InlineData(true, -10)]
-    public void Without_alliance_requests_or_a_live_request_the_finish_goes_straight_to_the_buy_through(bool requestsOn, long expiresIn)
+    [InlineData(true, 600)]
+    public void The_finish_button_goes_straight_to_the_buy_through_whether_or_not_a_request_is_live(bool requestsOn, long expiresIn)
     {
         GlobalVars.EnableAllianceRequests = requestsOn;
         var window = Open(BarracksWithOpenRequest(expiresIn));

@@ -115,12 +115,12 @@ public sealed class ClaimRewardWindowTests : Game.Tests.Net.NetTestBase
     }
 
     [Fact]
-    public void ARewardOfNoKnownItemIsLoggedAndLeftOut()
+    public void ARewardOfNoKnownItemStillCountsAsAnEntry()
     {
         var window = OpenAndAnswer(Reward(999_999, 0, 1), Gold(10));
 
-        Assert.Equal(nameof(TagEnum.GOLD), Assert.Single(window.rewards).keys);
-        Assert.Contains(Log.Errors, e => e.Contains("names no item", StringComparison.Ordinal));
+        Assert.Equal(new[] { string.Empty, nameof(TagEnum.GOLD) }, window.rewards.Select(r => r.keys).ToArray());
+        Assert.True(window.itemCount!.ActiveSelf);
     }
 
     [Theory]

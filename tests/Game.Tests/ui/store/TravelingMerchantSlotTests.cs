@@ -62,6 +62,19 @@ public sealed class TravelingMerchantSlotTests : TravelingMerchantTest
     }
 
     [Fact]
+    public void SettingTheSlotUpLeavesItsLoaderExpirationWindowAndPanelsAsTheyStand()
+    {
+        Record(Trade(1, RewardType.FOOD, 0, 500, RewardType.GOLD, 100));
+        var slot = Open().Slots.Single();
+        var nodes = new[] { slot.loadingIndicator!, slot.expirationWin!, slot.giveInfoPanel!, slot.getInfoPanel! };
+        Assert.All(nodes, n => Assert.False(n.ActiveSelf));
+
+        foreach (var n in nodes) n.SetActive(true);
+        slot.Init(slot.SlotId);
+        Assert.All(nodes, n => Assert.True(n.ActiveSelf));
+    }
+
+    [Fact]
     public void AUsedUpTradeSaysNoTradesAreLeftForItsReward_AndSendsNothing()
     {
         Own(TagEnum.GOLD, 1000);
