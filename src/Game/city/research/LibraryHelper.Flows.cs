@@ -261,7 +261,7 @@ public partial class LibraryHelper
             FinishResearch(firstSlot);
             var windows = WinMgr.GetInstance();
             windows.HidePopups();
-            if (windows.IsShowMeWinActive()) windows.showMeWin?.UpdateSpeedUp(true, true);
+            if (windows.IsShowMeWinActive()) windows.showMeWin?.UpdateSpeedUp(true);
         }
         else
         {

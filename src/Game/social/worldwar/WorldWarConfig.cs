@@ -18,10 +18,6 @@ public sealed class WorldWarConfig
     private const string ConfigElement = "config";
     private const string StatElement = "stat";
 
-    private readonly List<WorldWarStatConfig> m_statConfigs = new();
-    private readonly List<int> m_worldWarCombatants = new();
-    private readonly string?[] m_continentMap = new string?[ContinentCount];
-
     private WorldWarConfig()
     {
     }
@@ -59,6 +55,10 @@ public sealed class WorldWarConfig
 
     /// <summary>The level gap an attack or defence must exceed to count as its side's best.</summary>
     public int bestBattleThreshold { get; private set; }
+
+    private readonly List<WorldWarStatConfig> m_statConfigs = new();
+    private readonly List<int> m_worldWarCombatants = new();
+    private readonly string?[] m_continentMap = new string?[ContinentCount];
 
     /// <summary>The sections of the war report's statistics page, in document order.</summary>
     public IReadOnlyList<WorldWarStatConfig> statConfigs => m_statConfigs;

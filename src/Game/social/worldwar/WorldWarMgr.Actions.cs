@@ -31,8 +31,10 @@ public sealed partial class WorldWarMgr
             m_searchInFlight = false;
             if (status == ProtocolManager.STATUS_OK)
             {
+                // Both refresh whenever they have been built, shown or not, so a window shown
+                // later starts from the search's answer.
                 var windows = WinMgr.GetInstance();
-                if (windows.IsWorldWarActive()) windows.worldWarWin?.UpdateUI();
+                windows.BuiltWorldWarWin?.UpdateUI();
                 windows.BuiltWorldWarHud?.UpdateUI();
             }
             _onComplete?.Invoke(status);

@@ -13,9 +13,6 @@ public sealed partial class WorldWarMgr
     /// <summary>Seconds between two sends of a loop.</summary>
     public const float WORLDWAR_DONATE_PROCESS_TIME = 5.0f;
 
-    public readonly WorldWarDonateTroops donateTroops = new();
-    public readonly WorldWarRemoveDonatedTroops removeDonatedTroops = new();
-
     private Routine? m_donateLoop, m_removeLoop;
 
     /// <summary>Starts sending the donation batch every few seconds; a loop already running stays, alone.</summary>

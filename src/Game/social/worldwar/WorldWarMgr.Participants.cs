@@ -337,12 +337,11 @@ public sealed partial class WorldWarMgr
         return index.ToString(CultureInfo.InvariantCulture) + "_" + number.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Every dot of the player gets the full five stars; the war map refreshes.</summary>
+    /// <summary>Every dot of the player gets the full five stars; the war map window, once built, refreshes, shown or not.</summary>
     public void Conquer(long _playerId)
     {
         foreach (var dot in GetPlayers())
             if (dot.clanMember?.id.Id == _playerId) dot.stars = 5;
-        var windows = Ui.WinMgr.GetInstance();
-        if (windows.IsWorldWarActive()) windows.worldWarWin?.UpdateUI();
+        Ui.WinMgr.GetInstance().BuiltWorldWarWin?.UpdateUI();
     }
 }

@@ -6,12 +6,6 @@ public sealed partial class WorldWarMgr
     private const string GoodPlanKey = "m_goodPlanMgr";
     private const string BadPlanKey = "m_badPlanMgr";
 
-    /// <summary>The war plan progress of the player's alliance.</summary>
-    public readonly WorldWarPlanMgr m_goodPlanMgr = new();
-
-    /// <summary>The war plan progress of the opponent.</summary>
-    public readonly WorldWarPlanMgr m_badPlanMgr = new();
-
     public WorldWarPlanMgr GetGoodPlanManager() => m_goodPlanMgr;
 
     public WorldWarPlanMgr GetBadPlanManager() => m_badPlanMgr;

@@ -61,6 +61,12 @@ public sealed partial class WorldWarMgr
 
     private E_WORLD_WAR_MAP m_map = E_WORLD_WAR_MAP._30;
 
+    /// <summary>The war plan progress of the player's alliance.</summary>
+    public readonly WorldWarPlanMgr m_goodPlanMgr = new();
+
+    /// <summary>The war plan progress of the opponent.</summary>
+    public readonly WorldWarPlanMgr m_badPlanMgr = new();
+
     /// <summary>Set together once an answer with our side's users has been loaded.</summary>
     public bool goodAllianceReady, badAllianceReady;
 
@@ -77,6 +83,10 @@ public sealed partial class WorldWarMgr
 
     /// <summary>The sequence number of the last status answer, sent back as the known sequence.</summary>
     public int war_seq;
+
+    /// <summary>The troops being put into the war bases and those being taken out, sent in batches.</summary>
+    public readonly WorldWarDonateTroops donateTroops = new();
+    public readonly WorldWarRemoveDonatedTroops removeDonatedTroops = new();
 
     /// <summary>At least one status answer has been received since the last reset.</summary>
     public bool receiveWorldWarStatus;

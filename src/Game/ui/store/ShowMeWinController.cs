@@ -166,17 +166,6 @@ public sealed partial class ShowMeWinController : UIPanelTransitionWindow, WinMg
         if (m_speedableItems.Count > 0) FillGrid(m_speedableItems.Count, SpeedUpGridName, OnSpeedUpCell);
     }
 
-    /// <summary>
-    /// Refreshes the speed-up tab: builds it as <see cref="UpdateSpeedUp(bool)"/> does with
-    /// <paramref name="forceUpdate"/>, then with <paramref name="resetToOrigin"/> scrolls its rows
-    /// back to the top.
-    /// </summary>
-    public void UpdateSpeedUp(bool resetToOrigin, bool forceUpdate)
-    {
-        UpdateSpeedUp(forceUpdate);
-        if (resetToOrigin && IsSpeedUpTabCurrent && m_infScroller is { Initialized: true } grid) grid.Update(true);
-    }
-
     /// <summary>Whether a list of <paramref name="rows"/> rows brings up the scroll bar.</summary>
     public static bool ShowsScrollBar(int rows) => rows > RowsWithoutScrollBar;
 

@@ -198,6 +198,32 @@ public sealed class LibraryHelperTests : NetTestBase
         Assert.Equal(E_FSM_STATE.IDLE, Library.NextState);
     }
 
+    // Alliance help that ends a research while the show-me window is open rebuilds the window on
+    // its speed-up tab; with the window closed nothing opens it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void HelpThatEndsAResearchRebuildsTheOpenShowMeWindowOnItsSpeedUpTab(bool open)
+    {
+        m_owner.AddNonPersistent(TagEnum.STAT_HAS_ACTIVE_ARCHIVE, 1);
+        Load((11, -5), (0, 0));
+        if (open)
+        {
+            Windows.ShowShowMeWin(true, false, false, string.Empty);
+            Step(4);
+            Assert.True(Windows.showMeWin!.IsAdvisorTabCurrent);
+        }
+
+        Assert.True(Library.TrySetResearchStartTime("a_b_c", 0d, null));
+
+        Assert.Equal(open, Windows.IsShowMeWinActive());
+        if (!open) return;
+        var win = Windows.showMeWin!;
+        Assert.True(win.IsSpeedUpTabCurrent);
+        Assert.False(win.IsAdvisorTabCurrent);
+        Assert.Equal("misc_info_win_speed_ups_title", win.titleLabel!.Text);
+    }
+
     [Fact]
     public void AFinishAnswerLeavesAnOpenShowMeWindowOnItsTab()
     {

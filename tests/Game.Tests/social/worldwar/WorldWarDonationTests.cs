@@ -161,6 +161,30 @@ public sealed class WorldWarDonationTests : NetTestBase
         Assert.Equal(E_WORLD_WAR_ING_STATE.MATCHING, War.wwIngState);
     }
 
+    // A successful search refreshes the war map window once it has been built, whether it is
+    // shown or not, and builds no window that was never built.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASuccessfulSearchRefreshesTheBuiltWarMapShownOrNot(bool built)
+    {
+        UseRepositoryTemplates();
+        if (built)
+        {
+            Assert.NotNull(Windows.worldWarWin);
+            Step();
+            Assert.False(Windows.IsWorldWarActive());
+            Assert.False(Windows.worldWarWin!.IsCachingWWState());
+        }
+
+        War.BeginSearchForOpponent(new[] { 42L }, null);
+        Answer(200, "{\"alliance_info\":{\"alliance_id\":5,\"state\":\"MATCHING\",\"user_ids\":[42]}}");
+
+        Assert.Equal(E_WORLD_WAR_ING_STATE.MATCHING, War.wwIngState);
+        if (built) Assert.True(Windows.BuiltWorldWarWin!.IsCachingWWState());
+        else Assert.Null(Windows.BuiltWorldWarWin);
+    }
+
     [Fact]
     public void ASearchWithNoSetOfParticipantsAsksWithAnEmptyOne()
     {

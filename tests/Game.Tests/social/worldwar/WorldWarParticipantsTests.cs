@@ -118,6 +118,33 @@ public sealed class WorldWarParticipantsTests : NetTestBase
         Assert.Equal(string.Empty, defender);
     }
 
+    // Conquering gives each of the player's dots five stars and refreshes the built war map
+    // window even while it is hidden; a war map never built stays unbuilt.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ConqueringGivesThePlayersDotsFiveStarsAndRefreshesTheBuiltWarMap(bool built)
+    {
+        UseRepositoryTemplates();
+        var mine = Dot(War.goodGuys, 7, 1, 0);
+        var theirs = Dot(War.badGuys, 7, 2, 0);
+        var other = Dot(War.badGuys, 8, 2, 0);
+        if (built)
+        {
+            Assert.NotNull(Windows.worldWarWin);
+            Step();
+            Assert.False(Windows.IsWorldWarActive());
+        }
+        War.wwState = E_WORLD_WAR_STATE.PLANNING;
+        if (built) Assert.False(Windows.worldWarWin!.IsCachingWWState());
+
+        War.Conquer(7);
+
+        Assert.Equal((5, 5, 2), (mine.stars, theirs.stars, other.stars));
+        if (built) Assert.True(Windows.BuiltWorldWarWin!.IsCachingWWState());
+        else Assert.Null(Windows.BuiltWorldWarWin);
+    }
+
     [Fact]
     public void TheAverageDestructionCountsEveryBaseOfTheOtherSideOnce()
     {
