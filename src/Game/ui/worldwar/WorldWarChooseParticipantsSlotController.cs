@@ -76,11 +76,13 @@ public sealed class WorldWarChooseParticipantsSlotController : Component
         }
     }
 
-    /// <summary>The age name, with " - " and the nation's name when the nation is a known one.</summary>
+    /// <summary>
+    /// The age name, with " - " and the nation's name when the nation has a configuration; a nation
+    /// text that names no tag is logged by the parser and shows the age alone.
+    /// </summary>
     public static string AgeAndNation(SSUserAlliance member)
     {
         string text = Age.GetAgeName(member.age);
-        if (string.IsNullOrEmpty(member.nation) || !TagEnumParser.IsDefined(member.nation)) return text;
         var nation = NationConfig.Get(TagEnumParser.ParseTagEnumNoEdit(member.nation));
         return nation is null ? text : text + " - " + NationConfig.GetDisplayName(nation);
     }

@@ -102,11 +102,11 @@ public sealed class WorldWarSwapWinController : Component
         rightBuffsSlot = defensiveBuffsSlot;
         leftBuffs = offensiveBuffs;
         leftBuffsSlot = offensiveBuffsSlot;
-        Util.SetOnClick(spyButton, () => SpyReportUtils.OnSpyClicked(SelectedDot));
         Click(scoutButton, Scout);
         Click(donateButton, OnDonate);
         Click(requestButton, OnViewTroops);
         Click(editButton, OnEditBase);
+        Util.SetOnClick(spyButton, () => SpyReportUtils.OnSpyClicked(SelectedDot));
         Click(playerCarouselNext, () => Step(SelectedDot, true, HideMyDonatedTroops));
         Click(playerCarouselBack, () => Step(SelectedDot, false, HideMyDonatedTroops));
         if (HostObject.Alive(requestInput)) requestInput!.Submitted = _ => OnRequestSubmit();

@@ -209,6 +209,32 @@ public sealed class WorldWarChooseParticipantsWinTests : NetTestBase
         Assert.Equal((0, false), (Window.Combatants, Window.AllianceMembers!.Single(m => m.user_id == Other).war_status));
     }
 
+    public static TheoryData<string, bool, bool> AgeAndNationCases => new()
+    {
+        // nation text, named after the age, parser warning
+        { "FRANCE", true, false },
+        { "CHINA", false, false },
+        { "", false, false },
+        { "XYZ", false, true },
+    };
+
+    // A member's nation text goes through the tag parser: a configured nation adds its name, an
+    // unconfigured one shows the age alone, and a text that names no tag is logged by the parser.
+    [Theory]
+    [MemberData(nameof(AgeAndNationCases))]
+    public void TheAgeAndNationLineAddsAConfiguredNation_AndAnUnknownNationTextIsLogged(string nation, bool named, bool warned)
+    {
+        (Main.gameConfig!.nations ??= new()).Add(new Game.City.NationConfig { id = Game.World.Tags.TagEnum.FRANCE, displayNameID = 155213 });
+        Log.Clear();
+
+        string text = WorldWarChooseParticipantsSlotController.AgeAndNation(new SSUserAlliance { age = 1, nation = nation });
+
+        string age = Game.City.Age.GetAgeName(1);
+        Assert.Equal(named ? age + " - " + Game.Core.Loc.LocMgr.instance.Get(155213) : age, text);
+        Assert.Equal(warned ? new[] { "[WARNING] ParseTagEnumNoEdit: " + nation } : new string[0],
+            Log.Messages().Where(m => m.Contains("ParseTagEnumNoEdit", StringComparison.Ordinal)));
+    }
+
     public static TheoryData<int, bool> StartCases => new()
     {
         // answer, window closed
