@@ -59,13 +59,11 @@ public partial class EventGeneralBuildingHelper
         return bonus.amount - SpellMgr.instance.GetSpellCount(GetSpellTagWithLevel());
     }
 
-    // A new pick waits hidden: the collect cycle shows it, with its look, once the cool-down is over.
-    // Shown at once, a pick made at load would offer a collect while a cool-down still runs.
+    // A new pick is attached as it comes; from the first collect on the collect cycle governs it.
     private void MakePick()
     {
         if (GuitarPickController.IsAlive(m_guitarPick) || !HasPick(GeneralType)) return;
         m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, GuitarPick_Icon.Event_Genghiskhan_Building);
-        GuitarPickController.Hide(m_guitarPick);
     }
 
     private void StationGeneral()

@@ -100,7 +100,6 @@ public partial class EventGeneralBuildingHelper
         m_overlayInitialized = false;
         m_lookingForEnemy = false;
         m_stateMachine.nextState = E_FSM_STATE.SEARCH_FOR_ENEMY;
-        m_stateMachine.ReenterCurrentState();
         m_shouldDefend = true;
         m_hideDisabledPick = false;
         m_stationedGeneral = null;

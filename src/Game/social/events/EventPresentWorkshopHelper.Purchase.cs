@@ -90,15 +90,16 @@ public partial class EventPresentWorkshopHelper
     private void OnPurchaseAnswer(int status, Dictionary<string, SSDebris>? spawned, ConfirmationOverlay overlay, Shipment shipment)
     {
         IsLock = false;
-        overlay.SetAllButtonVisibility(true);
         if (status != ProtocolManager.STATUS_OK || m_itemPurchaser.ItemToPurchase is not { } placed)
         {
+            overlay.SetAllButtonVisibility(true);
             m_itemPurchaser.CancelPurchase();
             return;
         }
         if (!long.TryParse(spawned?.Keys.FirstOrDefault(), NumberStyles.None, CultureInfo.InvariantCulture, out long id))
         {
             Report.LogError("[ERROR] EventPresentWorkshopHelper: the shipment answer names no new object; the placement is cancelled");
+            overlay.SetAllButtonVisibility(true);
             m_itemPurchaser.CancelPurchase();
             return;
         }
@@ -108,9 +109,12 @@ public partial class EventPresentWorkshopHelper
             // The server holds the object already; it stands where the server put it after the next log-in.
             Report.LogError("[ERROR] EventPresentWorkshopHelper: the answered placement could not be completed here; it is cancelled");
             GlobalMessage.Add(refusal);
+            overlay.SetAllButtonVisibility(true);
             m_itemPurchaser.CancelPurchase();
             return;
         }
         GlobalMessage.Add(Util.GetMessage("trade_received", LocMgr.instance.Get(shipment.displayNameID)));
+        // The buttons come back once the placement is complete and the notice is up.
+        overlay.SetAllButtonVisibility(true);
     }
 }

@@ -289,12 +289,14 @@ public sealed class PresentWorkshopTests : ArmyWorldTest
 
         overlay.PressConfirm();
         Assert.True(workshop.IsLock);
+        Assert.False(overlay.GetCancelVisibility());
         overlay.PressConfirm();
         Step();
         Assert.Equal(SoldId.ToString(CultureInfo.InvariantCulture), SentOn("shipment_trade").Fields["object_id"]);
         Answer(status, kept ? "{\"map_debris_spawn\":{\"300900\":{}}}" : "{}");
 
         Assert.False(workshop.IsLock);
+        Assert.True(overlay.GetCancelVisibility());
         Assert.Null(workshop.PlacedObject);
         Assert.Equal(1, Sent("shipment_trade"));
         Assert.Equal(kept, HostObject.Alive(placed) && placed.uniqueId == 300900);

@@ -96,6 +96,18 @@ public sealed class EventGeneralBuildingDefenceTests : IDisposable
     }
 
     [Fact]
+    public void AResetOnlyNamesTheSearchAsTheNextState_ASearchingBuildingStaysInIt()
+    {
+        var helper = PlaceBuilding();
+        m_yard.Step(2);
+        Assert.Equal(E_FSM_STATE.SEARCH_FOR_ENEMY, helper.CurrentState);
+
+        helper.Reset();
+
+        Assert.Equal(E_FSM_STATE.SEARCH_FOR_ENEMY, helper.CurrentState);
+    }
+
+    [Fact]
     public void TheSortiesEndHidesTheDefenderBar_EvenWhileTheDonatedDefendersStillCountOnIt()
     {
         var registry = new Host.UI.UIComponentRegistry();

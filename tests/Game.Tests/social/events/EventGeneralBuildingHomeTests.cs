@@ -149,6 +149,18 @@ public sealed class EventGeneralBuildingHomeTests : ArmyWorldTest
     }
 
     [Fact]
+    public void ABuildingAddedAtHomeHasItsPickAttached_AndTheFirstStepAfterTheCoolDownShowsIt()
+    {
+        var helper = AddBuilding();
+
+        Assert.True(GuitarPickController.IsAlive(helper.GuitarPick));
+        helper.SimTick();
+
+        Assert.True(PickShown(helper));
+        Assert.True(helper.CanHarvest());
+    }
+
+    [Fact]
     public void WithoutACoolDownSetThePickComesBackOnTheFirstStepAfterACollect()
     {
         GlobalVars.EVENT_GENERAL_COLLECT_PROCESS_TIME = 0;
