@@ -9,7 +9,7 @@ public static partial class CouncilUtil
 {
     /// <summary>
     /// Whether adding <paramref name="amountBeingAdded"/> cards would take the owned cards above the
-    /// player's councilor capacity; when so and <paramref name="showMsg"/> is set, a notice says
+    /// player's councilor capacity; when so and <paramref name="showMsg"/> is set, a refusal notice (error-coloured) says
     /// whether upgrading the council chambers would make room.
     /// </summary>
     public static bool IsAtStorageCap(bool showMsg, int amountBeingAdded)
@@ -22,7 +22,7 @@ public static partial class CouncilUtil
         {
             var chambers = main!.tagQuery?.GetOne(TagEnum.council_chambers);
             bool maxed = chambers is not null && chambers.GetLevel() >= chambers.GetMaxLevel();
-            GlobalMessage.Add(Util.GetMessage(maxed ? "council_gacha_max_capacity_no_upgrade" : "council_gacha_max_capacity_can_upgrade"));
+            GlobalMessage.Add(UIMarkup.errorColor + Util.GetMessage(maxed ? "council_gacha_max_capacity_no_upgrade" : "council_gacha_max_capacity_can_upgrade") + UIMarkup.endMarkup);
         }
         return atCap;
     }

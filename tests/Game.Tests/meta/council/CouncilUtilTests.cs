@@ -132,7 +132,10 @@ public sealed class CouncilUtilTests : IDisposable
         Assert.True(CouncilUtil.IsAtStorageCap(false, 2));
         Assert.Empty(notices.Messages);
         Assert.True(CouncilUtil.IsAtStorageCap(true, 2));
-        Assert.Contains("Upgrade for room", Assert.Single(notices.Messages), StringComparison.Ordinal);
+        string notice = Assert.Single(notices.Messages);
+        Assert.Contains("Upgrade for room", notice, StringComparison.Ordinal);
+        Assert.StartsWith(UIMarkup.errorColor, notice, StringComparison.Ordinal);
+        Assert.Contains("Upgrade for room" + UIMarkup.endMarkup, notice, StringComparison.Ordinal);
     }
 
     [Fact]
