@@ -65,7 +65,7 @@ public class LeagueBoatStepBenchmarks
         leagues.JoinLeague(new SSUserLeague { league_season = 2, league_id = 1, division_id = 1 }, false);
         // The last boat came long before the clock's start, so the boat is due at once.
         var boat = new SSUserLeagueboat { lastspawn_time = -100_000_000, reward = "GOLD,100,FOOD,100,GOLD,50" };
-        leagues.LoadLeagueboat(boat);
+        leagues.LoadLeagueboat(boat.lastspawn_time, boat.reward);
         m_main.pm.UpdateUserLeagueBoat(boat);
         for (int i = 0; i < 3000 && m_main.tagQuery.GetOne(TagEnum.leagueBoat)?.m_leagueBoat?.CurrentState != E_FSM_STATE.READY_TO_TAP; i++)
         {

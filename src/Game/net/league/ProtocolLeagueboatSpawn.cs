@@ -27,7 +27,7 @@ public sealed class ProtocolLeagueboatSpawn : ProtocolBase<RequestLeagueboatSpaw
     /// <summary>The boat record to the league manager first, then its last spawn time to the player model.</summary>
     internal static void ApplyBoat(SSUserLeagueboat boat)
     {
-        LeagueMgr.instance.LoadLeagueboat(boat);
+        LeagueMgr.instance.LoadLeagueboat(boat.lastspawn_time, boat.reward);
         Main.GetInstance()?.pm?.UpdateUserLeagueBoat(boat);
     }
 }

@@ -205,7 +205,7 @@ public sealed partial class ProtocolLoginVorn
         pm.LoadDroneFactoryData(answer.userDroneData);
         var league = Game.Social.LeagueMgr.instance;
         league.JoinLeague(answer.user_league, false);
-        league.LoadLeagueboat(answer.user_leagueboat);
+        league.LoadLeagueboat(answer.user_leagueboat.lastspawn_time, answer.user_leagueboat.reward);
         league.league_season = answer.league_season;
         league.userLeagueSeasonRecordList = answer.userLeagueSeasonRecordList ?? new List<SSUserSeasonLeague>();
         league.leagueSeasonSettlement = answer.leagueSeasonSettlement;

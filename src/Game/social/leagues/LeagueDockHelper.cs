@@ -72,7 +72,7 @@ public partial class LeagueDockHelper
 
     /// <summary>
     /// The click sound; then, unless the dock is busy or the player is outside a league, the bar
-    /// before the configured interval has passed, else the berthed boat's shipments.
+    /// before the configured interval has passed, else the league boat's shipments, wherever it sails.
     /// </summary>
     public virtual void Select()
     {
@@ -85,10 +85,7 @@ public partial class LeagueDockHelper
             return;
         }
         var boat = main?.tagQuery.GetOne(TagEnum.leagueBoat);
-        // Only a berthed boat is harvested: the server pays a waiting shipment whether or not the
-        // boat has come in, so a tap while it still sails in would pay it before it arrives and turn
-        // it round mid-way (a plainly wrong result).
-        if (boat?.m_leagueBoat is { } helper && helper.CanHarvest()) boat.DoHarvest();
+        if (boat is not null) boat.DoHarvest();
     }
 
     public virtual void Unselect()

@@ -1,6 +1,5 @@
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Logging;
 using Game.Meta;
 using Game.Net;
 using Game.World.Entity;
@@ -57,8 +56,6 @@ public sealed partial class LeagueMgr
         m_isWaitingForPacket = false;
         if (status == ProtocolManager.STATUS_OK) return;
         m_isOccurredLeagueBoatSpawnNetworkError = true;
-        Report.LogWarning("[WARN] LeagueMgr: the league boat spawn request failed with status " + status.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            + "; no boat comes until a soft reset");
     }
 
     /// <summary>Places the dock when none stands and moves it back to its place when it stands elsewhere.</summary>

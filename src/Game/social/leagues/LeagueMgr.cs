@@ -53,7 +53,8 @@ public sealed partial class LeagueMgr : Singleton<LeagueMgr>
     }
 
     /// <summary>Keeps the boat record: its last arrival and waiting reward.</summary>
-    public void LoadLeagueboat(SSUserLeagueboat leagueBoat) => user_league_boat = leagueBoat;
+    public void LoadLeagueboat(long lastspawn_time, string? reward) =>
+        user_league_boat = new SSUserLeagueboat { lastspawn_time = lastspawn_time, reward = reward };
 
     /// <summary>Whether the player's placement is a league of the current season.</summary>
     public bool IsInLeague()

@@ -1,8 +1,6 @@
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.Loc;
-using Game.Core.Logging;
-using System.Globalization;
 
 namespace Game.Social;
 
@@ -12,19 +10,14 @@ public sealed class LeaguesStageConfig
     public int version;
     public int displayNameID;
 
-    /// <summary>The stages keyed by "version"; a version given twice raises <see cref="InvalidDataException"/>, which ends the load.</summary>
+    /// <summary>The stages keyed by "version"; a version given twice fails the insertion, which ends the load.</summary>
     public static Dictionary<int, LeaguesStageConfig> GetManyByXml(BXmlNodeIterator nodes)
     {
         var map = new Dictionary<int, LeaguesStageConfig>();
         foreach (var node in nodes)
         {
             var stage = GetByXml(node);
-            if (!map.TryAdd(stage.version, stage))
-            {
-                string message = "LeaguesStageConfig: the version \"" + stage.version.ToString(CultureInfo.InvariantCulture) + "\" is given twice";
-                Report.LogError("[ERROR] " + message);
-                throw new InvalidDataException(message);
-            }
+            map.Add(stage.version, stage);
         }
         return map;
     }

@@ -63,6 +63,7 @@ public sealed class EventPassInfoWinController : EventPassPurchaseController, Wi
         {
             splashImage = splashSprite,
             loading = parchmentSprite,
+            ShowsProgress = false,
             DownloadEveryLoad = true,
             BuiltInPictures = false,
         };

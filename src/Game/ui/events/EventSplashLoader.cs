@@ -31,6 +31,12 @@ public sealed class EventSplashLoader(string Folder, Func<string?> CurrentUrl)
     /// <summary>Every load downloads the picture afresh, with no kept picture or under-way mark in between.</summary>
     public bool DownloadEveryLoad { get; init; }
 
+    /// <summary>
+    /// Whether the loader shows <see cref="loading"/> while a download runs and hides it after; when
+    /// false the sprite is only handed to the download as its progress and keeps whatever else shows it.
+    /// </summary>
+    public bool ShowsProgress { get; init; } = true;
+
     /// <summary>Whether an address naming "image_popup" is the picture packed with the game rather than a download.</summary>
     public bool BuiltInPictures { get; init; } = true;
 
@@ -55,7 +61,7 @@ public sealed class EventSplashLoader(string Folder, Func<string?> CurrentUrl)
         if (url.Length == 0)
         {
             SetShown(placeholder, true);
-            SetShown(loading, false);
+            ShowProgress(false);
             return;
         }
         if (BuiltInPictures && url.Contains(PromoWinController.BuiltInSplashMarker, StringComparison.Ordinal))
@@ -72,7 +78,7 @@ public sealed class EventSplashLoader(string Folder, Func<string?> CurrentUrl)
             return;
         }
         if (!DownloadEveryLoad) SetShown(placeholder, true);
-        SetShown(loading, true);
+        ShowProgress(true);
         if (Main.GetInstance() is not { } main) return;
         if (!DownloadEveryLoad)
         {
@@ -97,7 +103,7 @@ public sealed class EventSplashLoader(string Folder, Func<string?> CurrentUrl)
         if (CurrentUrl() != url) return;
         if (picture is null && DownloadEveryLoad)
         {
-            SetShown(loading, false);
+            ShowProgress(false);
             return;
         }
         Show(picture);
@@ -105,10 +111,15 @@ public sealed class EventSplashLoader(string Folder, Func<string?> CurrentUrl)
 
     private void Show(Texture? picture, bool builtIn = false)
     {
-        SetShown(loading, false);
+        ShowProgress(false);
         HasPicture = builtIn || picture is not null;
         if (!builtIn) SetShown(placeholder, !HasPicture);
         if (HostObject.Alive(splashImage)) UIPictures.Show(splashImage!, picture);
         if (HasPicture) Shown?.Invoke(picture);
+    }
+
+    private void ShowProgress(bool shown)
+    {
+        if (ShowsProgress) SetShown(loading, shown);
     }
 }

@@ -33,16 +33,11 @@ public sealed class LeaderboardEventButton : Component
     /// <summary>The player has not had the season ranking's introduction; stored, read by nothing.</summary>
     public bool shouldRunFtue;
 
-    // Whether the rank label has been written since set-up: a record applied while the HUD was
-    // not active (the login's) did not write it, so the first live frame does; otherwise the
-    // button would show no rank although one is known (a plainly wrong result).
-    private bool m_rankWritten;
-
     private GameObject Container => HostObject.Alive(container) ? container! : GameObject;
 
     public void Init()
     {
-        updateEventExpiredFlag = hasSeenClaimNotif = shouldRunFtue = m_rankWritten = false;
+        updateEventExpiredFlag = hasSeenClaimNotif = shouldRunFtue = false;
         if (HostObject.Alive(leaderboardEventNotifLabel)) leaderboardEventNotifLabel!.Text = NoticeText;
         if (HostObject.Alive(leaderboardEventRankTitleLabel))
             leaderboardEventRankTitleLabel!.Text = Main.GetInstance()?.miscMessagesMgr.GetWithLoc("leaderboard_event_rank") ?? string.Empty;
@@ -78,7 +73,6 @@ public sealed class LeaderboardEventButton : Component
             Container.SetActive(true);
             shouldRunFtue = pm.GetTotalStat(Game.World.Tags.TagEnum.STAT_FTUE_SEASONAL_LEADERBOARD) < 1;
         }
-        if (!m_rankWritten) UpdateRankLabel(pm.LeaderboardData.GetCachedRank(LeaderboardType.USER));
         var record = pm.LeaderboardData.curUserSeasonRankInfo;
         bool notice = config.HasStartedClaimPeriod() && !hasSeenClaimNotif
             && !(record.userRewardStatus == 1 && record.allianceRewardStatus == 1)
@@ -91,7 +85,6 @@ public sealed class LeaderboardEventButton : Component
     /// <summary>"-" for a rank below 1, else the rank with digit grouping.</summary>
     public void UpdateRankLabel(int rank)
     {
-        m_rankWritten = true;
         if (HostObject.Alive(LeaderboardEventRankLabel)) LeaderboardEventRankLabel!.Text = RankText(rank);
     }
 

@@ -48,8 +48,7 @@ public sealed class BonusesSlotController : Component
             tweenScale.From = Vector3.Zero;
             tweenScale.To = Vector3.One;
             tweenScale.Delay = PopInDelay(count);
-            tweenScale.ResetToBeginning();
-            tweenScale.PlayForward();
+            StartPopIn();
         }
         SetText(titleLabel, ShipmentName(reward.Tag) + " " + Util.GetMessage("leaderboard_bonuses_shipment"));
         SetText(claimButtonLabel, Util.GetMessage("leaderboard_bonuses_claim"));
@@ -59,6 +58,25 @@ public sealed class BonusesSlotController : Component
             iconSprite.SetUISpriteNameUsingXmlId(UIMarkup.GetResourceXmlId(reward.Tag, reward.Amount), false);
             WinMgr.MakePixelPerfectTimesPercent(iconSprite, 1.4f);
         }
+    }
+
+    // A tween first started by its object's activation skips its delay, so a slot filled while
+    // still hidden starts its pop-in again once it is shown.
+    private bool m_popInPending;
+
+    private void StartPopIn()
+    {
+        m_popInPending = !IsActiveAndEnabled;
+        tweenScale!.ResetToBeginning();
+        tweenScale.PlayForward();
+    }
+
+    protected override void OnEnable()
+    {
+        if (!m_popInPending || tweenScale is null) return;
+        m_popInPending = false;
+        tweenScale.ResetToBeginning();
+        tweenScale.PlayForward();
     }
 
     /// <summary>The shipment's name: the tag's description for the basic resources, the resource name for museum currencies, else the trade good's name.</summary>

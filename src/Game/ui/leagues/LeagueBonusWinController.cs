@@ -129,10 +129,8 @@ public sealed class LeagueBonusWinController : UIPanelTransitionWindow, WinMgr.I
         {
             if (UITemplateLoader.Instantiate(bonusSlot!, bonusSlotContainer!.Transform) is not { } made) continue;
             if (made.GetComponent<BonusesSlotController>() is not { } slot) continue;
-            // Active before its Init, so the pop-in starts there with its delay (a tween first
-            // started by its object's activation starts at once).
-            made.SetActive(true);
             slot.Init(this, leagueRewards[i], i);
+            made.SetActive(true);
             m_slots.Add(slot);
         }
         bonusSlotContainer!.Reposition();

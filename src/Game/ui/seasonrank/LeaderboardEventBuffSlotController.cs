@@ -56,7 +56,6 @@ public sealed class LeaderboardEventBuffSlotController : Component
         SetShown(iconSprite, false);
         SetShown(ellipsisLabel, true);
         SetText(amountLabel, string.Empty);
-        SetShown(infoPanel, false);
         Util.SetOnClick(GameObject, OnTap);
     }
 

@@ -37,7 +37,7 @@ public sealed class LeagueBonusWindowTests
         leagues.JoinLeague(new SSUserLeague { league_season = 2, league_id = 2, division_id = 1 }, false);
         // A boat waits with its shipments and the interval has passed: it comes without a request.
         var boat = new SSUserLeagueboat { lastspawn_time = 0, reward = "GOLD,25000,FOOD,30000,collectible_type1,40" };
-        leagues.LoadLeagueboat(boat);
+        leagues.LoadLeagueboat(boat.lastspawn_time, boat.reward);
         main.pm.UpdateUserLeagueBoat(boat);
 
         for (int i = 0; i < 3000 && main.tagQuery.GetOne(TagEnum.leagueBoat) is null; i++)

@@ -83,11 +83,14 @@ public sealed class LeagueBoatFlowTests : ClockedCityTest
 
         var boat = Boat()!;
         var helper = boat.m_leagueBoat!;
-        // A tap on the dock while the boat still sails in opens nothing: the
-        // server would pay a shipment of a boat that has not come in.
+        // Once the interval has passed, a tap on the dock offers the boat's shipments even while
+        // it still sails in.
         StepUntil(() => helper.CurrentState == E_FSM_STATE.ARRIVING);
         dock.m_leagueDock!.Select();
-        Assert.False(Windows.LeagueBonusWin?.GameObject.ActiveSelf ?? false);
+        Assert.True(Windows.LeagueBonusWin?.GameObject.ActiveSelf ?? false);
+        Assert.Equal(3, Windows.LeagueBonusWin!.Slots.Count);
+        Windows.HideLeagueBonusWin();
+        StepUntil(() => !Windows.LeagueBonusWin.GameObject.ActiveSelf);
         StepUntil(() => helper.CurrentState == E_FSM_STATE.READY_TO_TAP);
         Assert.True(helper.CanHarvest());
         string[] pieces = reward.Split(',');

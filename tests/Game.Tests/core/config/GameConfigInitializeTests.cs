@@ -174,7 +174,6 @@ public sealed class GameConfigInitializeTests : IDisposable
         { """<councilConstants><rerolls><reroll rarity="epic"/><reroll rarity="EPIC"/></rerolls></councilConstants>""", "EPIC" },
         { """<droneDirectives><directive id="5"/><directive id="5"/></droneDirectives>""", "5" },
         { """<growthfunds><config version="2"/><config version="2"/></growthfunds>""", "2" },
-        { """<leaguesStageConfig><leaguesStage version="1"/><leaguesStage version="1"/></leaguesStageConfig>""", "1" },
     };
 
     [Theory]
@@ -189,6 +188,20 @@ public sealed class GameConfigInitializeTests : IDisposable
         Assert.Contains("\"" + key + "\"", failure.Message, StringComparison.Ordinal);
         Assert.NotNull(gc.images);
         Assert.Null(gc.recruitFriendConfig);
+    }
+
+    [Fact]
+    public void ALeagueStageVersionGivenTwiceFailsItsInsertionAndTheLoad()
+    {
+        var gc = new GameConfig();
+        Main.gameConfig = gc;
+
+        var failure = Assert.Throws<ArgumentException>(() => GameConfig.Initialize(gc, XmlDocuments.Parse(Doc(
+            """<leaguesStageConfig><leaguesStage version="1"/><leaguesStage version="1"/></leaguesStageConfig>"""))));
+
+        Assert.Contains("1", failure.Message, StringComparison.Ordinal);
+        Assert.Null(gc.leaguesStageConfigs);
+        Assert.Empty(m_log.Errors);
     }
 
     [Fact]

@@ -123,10 +123,20 @@ public sealed class EventPassPurchaseTests : IDisposable
             windows.ShowEventPassInfoWin(null);
             m_scene.Frames(3);
             var info = windows.eventWinInfo!;
+            // The parchment is the download's progress only: no load shows or hides it.
+            var parchment = info.parchmentSprite!.GameObject;
+            Assert.True(parchment.ActiveSelf);
 
             info.LoadDynamicImage(url);
             m_scene.Frames(3);
             Assert.False(info.HasSplashPicture);
+            Assert.True(parchment.ActiveSelf);
+            parchment.SetActive(false);
+            info.LoadDynamicImage(url);
+            Assert.False(parchment.ActiveSelf);
+            m_scene.Frames(3);
+            Assert.False(parchment.ActiveSelf);
+            parchment.SetActive(true);
 
             string path = Game.Social.EventAssetDownloader.BuildBundlePath(Game.Social.EventAssetDownloader.EventSplashesFolder, url)!;
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -136,6 +146,7 @@ public sealed class EventPassPurchaseTests : IDisposable
 
             Assert.True(info.HasSplashPicture);
             Assert.Equal(3, info.splashSprite!.Atlas!.Texture!.Width);
+            Assert.True(parchment.ActiveSelf);
         }
         finally
         {

@@ -201,4 +201,21 @@ public sealed class SeasonRankViewTests : IDisposable
         button.OnFrame();
         Assert.True(button.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void TheHudButtonsFrameLeavesTheRankLabelToTheRankingsRefresh()
+    {
+        GlobalVars.seasonRankMinAge = 1;
+        m_pm.LeaderboardData.LoadData(new SSUserSeasonRankInfo { version = 4, userSeasonRank = new SSUserSeasonRank { ranking = 3 } });
+        var button = new GameObject("leaderboardEventButton").AddComponent<LeaderboardEventButton>();
+        button.LeaderboardEventRankLabel = Label<UILabel>("rank");
+        button.Init();
+        button.OnFrame();
+        button.OnFrame();
+        Assert.Equal(string.Empty, button.LeaderboardEventRankLabel.Text);
+
+        button.UpdateRankLabel(1234);
+        button.OnFrame();
+        Assert.Equal(NumericFormatter.ToDelimitedString(1234), button.LeaderboardEventRankLabel.Text);
+    }
 }

@@ -252,4 +252,35 @@ public sealed class SeasonRankWindowTests : NetTestBase
         Core.Host.RunFixedSteps(1);
         Assert.Equal(start, view.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void ShowingTheBuffsWindowLeavesTheSeasonWindowsViewsShown()
+    {
+        var win = Open("{\"version\":4}");
+        var frame = win.GameObject.Transform.Find("Frame")!.GameObject;
+        Assert.True(frame.ActiveSelf);
+        win.activeBuffsWin!.Show(LeaderboardType.USER, 1);
+        Assert.True(win.activeBuffsWin.GameObject.ActiveSelf);
+        Assert.True(frame.ActiveSelf);
+        UIEventListener.Get(win.activeBuffsWin.closeButton!).Clicked!();
+        Assert.False(win.activeBuffsWin.GameObject.ActiveSelf);
+        Assert.True(frame.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnEllipsisSetUpLeavesTheSlotsOpenInformationPanelAsItIs()
+    {
+        var win = Open("{\"version\":4}");
+        var row = win.ownRow!;
+        row.FillBuffs(LeaderboardType.USER, 1);
+        var slot = row.mSlots[0];
+        Assert.NotNull(slot.Buff);
+        slot.OnTap();
+        Assert.True(slot.infoPanel!.ActiveSelf);
+
+        slot.InitEllipsis(win.activeBuffsWin, LeaderboardType.USER, 7);
+        Assert.True(slot.infoPanel.ActiveSelf);
+        Assert.Equal(7, slot.mRank);
+        Assert.Equal(string.Empty, slot.amountLabel!.Text);
+    }
 }

@@ -266,7 +266,7 @@ public sealed class PlayerModelPersistenceTests : HomePlayerTest
     [Fact]
     public void SavingWritesTheLeagueManagersBoat()
     {
-        Game.Social.LeagueMgr.instance.LoadLeagueboat(new SSUserLeagueboat { lastspawn_time = 1234, reward = "GOLD,5,FOOD,6,OIL,7" });
+        Game.Social.LeagueMgr.instance.LoadLeagueboat(1234, "GOLD,5,FOOD,6,OIL,7");
         try
         {
             SSUserInfo info = default;
@@ -283,7 +283,7 @@ public sealed class PlayerModelPersistenceTests : HomePlayerTest
         }
         finally
         {
-            Game.Social.LeagueMgr.instance.LoadLeagueboat(default);
+            Game.Social.LeagueMgr.instance.LoadLeagueboat(0, null);
         }
     }
 
