@@ -16,8 +16,6 @@ public sealed class LeaderboardEventRewardWinController : Component
 {
     public GameObject? closeButton;
 
-    /// <summary>The season view this window hides while it is open.</summary>
-    public GameObject? coveredView;
     public GameObject? nextButton;
     public GameObject? backButton;
     public UILabel? countdownLabel;
@@ -87,7 +85,6 @@ public sealed class LeaderboardEventRewardWinController : Component
         SetShown(backButton, both);
         SetText(rankingTitleLabel, Text(mLeaderboardType == LeaderboardType.USER ? "leaderboard_event_individual_label" : "leaderboard_event_alliance_label"));
         SetText(rewardsHeaderLabel, Text("leaderboard_event_rewards_call_to_action_label"));
-        WriteCountdown();
         if (list.Count == 0) foreach (var slot in m_slots) SetShown(slot, false);
         else
         {
@@ -122,9 +119,9 @@ public sealed class LeaderboardEventRewardWinController : Component
         });
     }
 
-    protected override void OnEnable() => SeasonRankParts.Opened(GameObject, coveredView, true);
+    protected override void OnEnable() => SeasonRankParts.Opened(GameObject, true);
 
-    protected override void OnDisable() => SeasonRankParts.Opened(GameObject, coveredView, false);
+    protected override void OnDisable() => SeasonRankParts.Opened(GameObject, false);
 
     protected override void Update() => WriteCountdown();
 

@@ -296,4 +296,35 @@ public sealed class SeasonRankWindowTests : NetTestBase
         UIEventListener.Get(win.ownRow!.GameObject).Clicked!();
         Assert.Equal(own < 0 ? 0 : mine, win.infScroller.m_curCellIndex);
     }
+    [Fact]
+    public void TheSeasonViewStaysShownUnderTheRewardsAndRankChangeWindows()
+    {
+        var win = Open("{\"version\":4}");
+        var view = win.GameObject.Transform.Find("Frame")!.GameObject;
+        Assert.True(view.ActiveSelf);
+        win.rewardWin!.Show(LeaderboardType.USER);
+        win.rankUpDownWin!.Show(5, 3);
+        Step();
+        Assert.True(win.rewardWin.GameObject.ActiveSelf);
+        Assert.True(win.rankUpDownWin.GameObject.ActiveSelf);
+        Assert.True(view.ActiveSelf);
+        Assert.Contains(Windows.OpenedWindows, w => w.Window == win.rewardWin.GameObject);
+        Assert.Contains(Windows.OpenedWindows, w => w.Window == win.rankUpDownWin.GameObject);
+        win.rankUpDownWin.Close();
+        win.rewardWin.GameObject.SetActive(false);
+        Assert.True(view.ActiveSelf);
+        Assert.DoesNotContain(Windows.OpenedWindows, w => w.Window == win.rewardWin.GameObject || w.Window == win.rankUpDownWin.GameObject);
+    }
+
+    [Fact]
+    public void TheRewardsWindowsCountdownIsWrittenByTheFrame()
+    {
+        var win = Open("{\"version\":4}");
+        var rewards = win.rewardWin!;
+        rewards.Show(LeaderboardType.USER);
+        Assert.Equal(string.Empty, rewards.countdownLabel!.Text);
+        Core.Host.RunFrame(1e-6);
+        var config = Main.gameConfig!.leaderboardEventConfig!;
+        Assert.Equal(LeaderboardEventWinController.CountdownText(config, config.GetTimeRemainingSeconds()), rewards.countdownLabel.Text);
+    }
 }
