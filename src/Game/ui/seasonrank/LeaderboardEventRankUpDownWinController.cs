@@ -30,6 +30,8 @@ public sealed class LeaderboardEventRankUpDownWinController : Component
     public UILabel? okLabel;
     public GameObject? closeButton;
 
+    /// <summary>The season view this window hides while it is open.</summary>
+    public GameObject? coveredView;
     public GameObject? background;
     public ZEFPrefabView? view;
 
@@ -80,9 +82,9 @@ public sealed class LeaderboardEventRankUpDownWinController : Component
 
     public void Close() => GameObject.SetActive(false);
 
-    protected override void OnEnable() => SeasonRankParts.Opened(GameObject, true);
+    protected override void OnEnable() => SeasonRankParts.Opened(GameObject, coveredView, true);
 
-    protected override void OnDisable() => SeasonRankParts.Opened(GameObject, false);
+    protected override void OnDisable() => SeasonRankParts.Opened(GameObject, coveredView, false);
 
     private static string Text(string key) => SeasonRankParts.Text(key);
 }

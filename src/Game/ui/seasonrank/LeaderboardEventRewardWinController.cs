@@ -16,6 +16,8 @@ public sealed class LeaderboardEventRewardWinController : Component
 {
     public GameObject? closeButton;
 
+    /// <summary>The season view this window hides while it is open.</summary>
+    public GameObject? coveredView;
     public GameObject? nextButton;
     public GameObject? backButton;
     public UILabel? countdownLabel;
@@ -119,9 +121,9 @@ public sealed class LeaderboardEventRewardWinController : Component
         });
     }
 
-    protected override void OnEnable() => SeasonRankParts.Opened(GameObject, true);
+    protected override void OnEnable() => SeasonRankParts.Opened(GameObject, coveredView, true);
 
-    protected override void OnDisable() => SeasonRankParts.Opened(GameObject, false);
+    protected override void OnDisable() => SeasonRankParts.Opened(GameObject, coveredView, false);
 
     protected override void Update() => WriteCountdown();
 

@@ -16,17 +16,11 @@ internal static class SeasonRankParts
         copy.SetActive(true);
         return copy.GetComponent<T>();
     }
-    /// <summary>A window inside the season window: while it is open it counts as an opened window.</summary>
-    public static void Opened(GameObject window, bool open)
+    /// <summary>A window inside the season window: while it is open it counts as an opened window and the season view under it is hidden.</summary>
+    public static void Opened(GameObject window, GameObject? coveredView, bool open)
     {
         if (open) WinMgr.GetInstance().AddOpenedWindow(window);
         else WinMgr.GetInstance().RemoveOpenedWindow(window);
-    }
-
-    /// <summary>As <see cref="Opened(GameObject, bool)"/>, and the season view under the window is hidden while it is open.</summary>
-    public static void Opened(GameObject window, GameObject? coveredView, bool open)
-    {
-        Opened(window, open);
         if (HostObject.Alive(coveredView) && coveredView!.ActiveSelf == open) coveredView.SetActive(!open);
     }
 

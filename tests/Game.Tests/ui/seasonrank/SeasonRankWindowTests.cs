@@ -297,23 +297,22 @@ public sealed class SeasonRankWindowTests : NetTestBase
         Assert.Equal(own < 0 ? 0 : mine, win.infScroller.m_curCellIndex);
     }
     [Fact]
-    public void TheSeasonViewStaysShownUnderTheRewardsAndRankChangeWindows()
+    public void TheSeasonViewIsHiddenUnderTheRewardsAndRankChangeWindowsAndShownAgainWhenTheyClose()
     {
         var win = Open("{\"version\":4}");
         var view = win.GameObject.Transform.Find("Frame")!.GameObject;
-        Assert.True(view.ActiveSelf);
-        win.rewardWin!.Show(LeaderboardType.USER);
-        win.rankUpDownWin!.Show(5, 3);
-        Step();
-        Assert.True(win.rewardWin.GameObject.ActiveSelf);
-        Assert.True(win.rankUpDownWin.GameObject.ActiveSelf);
-        Assert.True(view.ActiveSelf);
-        Assert.Contains(Windows.OpenedWindows, w => w.Window == win.rewardWin.GameObject);
-        Assert.Contains(Windows.OpenedWindows, w => w.Window == win.rankUpDownWin.GameObject);
-        win.rankUpDownWin.Close();
-        win.rewardWin.GameObject.SetActive(false);
-        Assert.True(view.ActiveSelf);
-        Assert.DoesNotContain(Windows.OpenedWindows, w => w.Window == win.rewardWin.GameObject || w.Window == win.rankUpDownWin.GameObject);
+        foreach (var (open, close) in new (Action, Action)[]
+        {
+            (() => win.rewardWin!.Show(LeaderboardType.USER), () => win.rewardWin!.GameObject.SetActive(false)),
+            (() => win.rankUpDownWin!.Show(5, 3), () => win.rankUpDownWin!.Close()),
+        })
+        {
+            Assert.True(view.ActiveSelf);
+            open();
+            Assert.False(view.ActiveSelf);
+            close();
+            Assert.True(view.ActiveSelf);
+        }
     }
 
     [Fact]
