@@ -87,7 +87,6 @@ public sealed class LeaderboardEventRewardWinController : Component
         SetShown(backButton, both);
         SetText(rankingTitleLabel, Text(mLeaderboardType == LeaderboardType.USER ? "leaderboard_event_individual_label" : "leaderboard_event_alliance_label"));
         SetText(rewardsHeaderLabel, Text("leaderboard_event_rewards_call_to_action_label"));
-        WriteCountdown();
         if (list.Count == 0) foreach (var slot in m_slots) SetShown(slot, false);
         else
         {

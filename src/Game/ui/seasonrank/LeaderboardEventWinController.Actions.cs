@@ -163,10 +163,7 @@ public sealed partial class LeaderboardEventWinController
         if (HostObject.Alive(infoButton)) Util.SetOnClick(infoButton, null);
     }
 
-    private void GoTo(int element)
-    {
-        if (infScroller.Initialized && infScroller.numTotalCells > 0) infScroller.GoToElement(Math.Min(element, infScroller.numTotalCells - 1));
-    }
+    private void GoTo(int element) => infScroller.GoToElement(element);
 
     /// <summary>ALLIANCE to USER, anything else to ALLIANCE, and the view rebuilt.</summary>
     public void SwitchType() => SelectType(mLeaderboardType == LeaderboardType.ALLIANCE ? LeaderboardType.USER : LeaderboardType.ALLIANCE);
@@ -175,8 +172,14 @@ public sealed partial class LeaderboardEventWinController
     {
         if (type == mLeaderboardType) return;
         mLeaderboardType = type;
+        ShowTabsFor(type);
+        UpdateLeaderboard();
+    }
+
+    /// <summary>The tab of <paramref name="type"/> looks selected, the other deselected.</summary>
+    private void ShowTabsFor(LeaderboardType type)
+    {
         individualTab?.OnSelected(type == LeaderboardType.USER ? SELECTED : DESELECTED);
         allianceTab?.OnSelected(type == LeaderboardType.ALLIANCE ? SELECTED : DESELECTED);
-        UpdateLeaderboard();
     }
 }

@@ -107,6 +107,7 @@ public sealed partial class LeaderboardEventWinController : Component, WinMgr.IW
         activeBuffsWin?.Init();
         individualTab?.Init(Text("leaderboard_event_individual_label"));
         allianceTab?.Init(Text("leaderboard_event_alliance_label"));
+        ShowTabsFor(mLeaderboardType);
         UpdateLeaderboard();
         individualTab?.OnSelected(SELECTED);
         allianceTab?.OnSelected(DESELECTED);

@@ -63,6 +63,13 @@ internal static class WindowOpeners
             w.ShowResourceBuyPopup(500, TagEnum.GOLD, null);
             return Property(w, "okCloseWin");
         }));
+        // A rank change over the season view.
+        list.Add(("leaderboardEventWin.rankChange", w =>
+        {
+            w.ShowLeaderboardEventWin();
+            w.leaderboardEventWin?.rankUpDownWin?.Show(12, 5);
+            return Property(w, "leaderboardEventWin");
+        }));
         // The university's first master's skill tree, as its master's button opens it.
         list.Add(("masteryWin.tree", w =>
         {

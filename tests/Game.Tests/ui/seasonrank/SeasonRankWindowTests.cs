@@ -283,4 +283,79 @@ public sealed class SeasonRankWindowTests : NetTestBase
         Assert.Equal(7, slot.mRank);
         Assert.Equal(string.Empty, slot.amountLabel!.Text);
     }
+
+    // Notes the individual tab's look each time the view it sits on is shown.
+    private sealed class TabLookAtShowing : Component
+    {
+        public LeaderboardEventTabSlotController? tab;
+        public readonly List<string?> looks = new();
+
+        protected override void OnEnable() => looks.Add(tab?.State);
+    }
+
+    [Fact]
+    public void SettingUpTheWindowShowsTheTabsForTheSelectedTypeBeforeTheViewIsBuilt()
+    {
+        var win = Open("{\"version\":4}");
+        Assert.False(win.spinner!.ActiveSelf);
+        // The spinner is shown when the view is built, before the refresh is sent.
+        var recorder = win.spinner.AddComponent<TabLookAtShowing>();
+        recorder.tab = win.individualTab;
+        win.individualTab!.OnSelected(LeaderboardEventWinController.DESELECTED);
+        win.Init();
+        Assert.Equal(new string?[] { LeaderboardEventWinController.SELECTED }, recorder.looks);
+        Assert.Equal(LeaderboardEventWinController.SELECTED, win.individualTab.State);
+        Assert.Equal(LeaderboardEventWinController.DESELECTED, win.allianceTab!.State);
+    }
+
+    // Entries in the ranking, the player's place among them (-1: not in it); the element each button scrolls to.
+    [Theory]
+    [InlineData(2, -1, 3, 3)]
+    [InlineData(7, 0, 3, 3)]
+    [InlineData(7, 3, 3, 3)]
+    [InlineData(7, 4, 3, 4)]
+    [InlineData(7, 6, 3, 6)]
+    public void ScrollToTopGoesToElementThree_TheOwnRowToItsPlaceButNeverAboveThree(int count, int own, int top, int mine)
+    {
+        var win = Open("{\"version\":4,\"userSeasonRank\":{\"ranking\":1,\"userId\":" + UserId + "}}");
+        win.InitLeaderboard(Enumerable.Range(0, count).Select(i => new SSUserSeasonRank { ranking = i + 1, userId = i == own ? UserId : 1000 + i }).ToList());
+        Core.Host.RunFixedSteps(2);
+        Assert.Equal(count, win.infScroller.numTotalCells);
+        win.infScroller.m_curCellIndex = 0;
+        UIEventListener.Get(win.scrollToTopButton!).Clicked!();
+        Assert.Equal(top, win.infScroller.m_curCellIndex);
+        win.infScroller.m_curCellIndex = 0;
+        UIEventListener.Get(win.ownRow!.GameObject).Clicked!();
+        Assert.Equal(own < 0 ? 0 : mine, win.infScroller.m_curCellIndex);
+    }
+    [Fact]
+    public void TheSeasonViewIsHiddenUnderTheRewardsAndRankChangeWindowsAndShownAgainWhenTheyClose()
+    {
+        var win = Open("{\"version\":4}");
+        var view = win.GameObject.Transform.Find("Frame")!.GameObject;
+        foreach (var (open, close) in new (Action, Action)[]
+        {
+            (() => win.rewardWin!.Show(LeaderboardType.USER), () => win.rewardWin!.GameObject.SetActive(false)),
+            (() => win.rankUpDownWin!.Show(5, 3), () => win.rankUpDownWin!.Close()),
+        })
+        {
+            Assert.True(view.ActiveSelf);
+            open();
+            Assert.False(view.ActiveSelf);
+            close();
+            Assert.True(view.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void TheRewardsWindowsCountdownIsWrittenByTheFrame()
+    {
+        var win = Open("{\"version\":4}");
+        var rewards = win.rewardWin!;
+        rewards.Show(LeaderboardType.USER);
+        Assert.Equal(string.Empty, rewards.countdownLabel!.Text);
+        Core.Host.RunFrame(1e-6);
+        var config = Main.gameConfig!.leaderboardEventConfig!;
+        Assert.Equal(LeaderboardEventWinController.CountdownText(config, config.GetTimeRemainingSeconds()), rewards.countdownLabel.Text);
+    }
 }
