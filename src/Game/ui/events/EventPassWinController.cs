@@ -689,8 +689,17 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
         Util.GreenOutButton(flavorClaimRewardButton);
     }
 
-    // The splash of the current stage configuration: built-in, downloaded, or none.
-    private void LoadSplash() => m_splash?.Load(GameObject.Name);
+    // The splash of the current stage configuration: built-in or downloaded. Without an address
+    // only the loading snake goes; the default splash is left as it stands.
+    private void LoadSplash()
+    {
+        if (string.IsNullOrEmpty(currentConfig?.splashUrl))
+        {
+            SetShown(splashLoadingSnake, false);
+            return;
+        }
+        m_splash?.Load(GameObject.Name);
+    }
 
     // The picture the loader put on the info tab goes on the other tabs' pictures too: the splash is loaded.
     private void TakeSplash(Texture? picture)

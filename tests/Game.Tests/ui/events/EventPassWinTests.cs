@@ -10,7 +10,7 @@ namespace Game.Tests.Ui;
 
 // The event pass window's own rules: the info tab's picture, the stage template beside the grid,
 // every stage slot held redrawn, the points bar's background by the steps held, a built-in splash
-// taken at once, the leaderboard refresh writing nothing, and the leaderboard list's auto-scroll.
+// taken at once, an empty splash address leaving the default splash alone, the leaderboard refresh writing nothing, and the leaderboard list's auto-scroll.
 public sealed class EventPassWinTests : IDisposable
 {
     private readonly WindowScene m_scene = new();
@@ -134,6 +134,23 @@ public sealed class EventPassWinTests : IDisposable
 
         Assert.True(window.HasSplashPicture);
         Assert.False(window.splashLoadingSnake!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnEmptySplashAddressOnlyHidesTheLoadingSnake(bool defaultSplashShown)
+    {
+        Pass(new[] { 100 });
+        var window = Window;
+        window.defaultEventSplash!.SetActive(defaultSplashShown);
+
+        window.UpdateUI(true, false, true);
+        m_scene.Frames(3);
+
+        Assert.False(window.splashLoadingSnake!.GameObject.ActiveSelf);
+        Assert.Equal(defaultSplashShown, window.defaultEventSplash.ActiveSelf);
+        Assert.False(window.HasSplashPicture);
     }
 
     [Fact]
