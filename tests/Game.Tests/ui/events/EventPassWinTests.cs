@@ -76,6 +76,28 @@ public sealed class EventPassWinTests : IDisposable
     }
 
     [Fact]
+    public void TheWindowsOwnTemplateHoldsItsHiddenSlotTemplatesAndTheLeagueRewardView()
+    {
+        var go = m_scene.Windows.Templates!.Load("EventPassWin")!;
+        var window = go.GetComponent<EventPassWinController>()!;
+
+        var parts = new (Component? part, GameObject? go, Transform? parent)[]
+        {
+            (window.stageSlot?.GetComponent<EventStageSlotController>(), window.stageSlot, go.Transform),
+            (window.goalSlot?.GetComponent<EventGoalSlotController>(), window.goalSlot, go.Transform),
+            (window.rewardsSlot?.GetComponent<EventRewardTrackSlotController>(), window.rewardsSlot, go.Transform),
+            (window.leagueRewardWin, window.leagueRewardWin?.GameObject, window.leaderboardsWindow?.Transform),
+        };
+        foreach (var (part, partObject, parent) in parts)
+        {
+            Assert.NotNull(part);
+            Assert.False(partObject!.ActiveSelf);
+            Assert.Same(parent, partObject.Transform.Parent);
+        }
+        GameObject.DestroyImmediate(go);
+    }
+
+    [Fact]
     public void TheProgressTabMovesTheStageTemplateBesideTheGridAndKeepsItHidden()
     {
         Pass(new[] { 100 }, Stage(1, Main.getUnwarpedTime() - 60, 0));
