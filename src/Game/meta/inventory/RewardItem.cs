@@ -6,8 +6,8 @@ namespace Game.Meta;
 
 /// <summary>
 /// One line of a configured reward list: a reward index with amount and level texts that may grow
-/// with the age (a_b means b + age × a). The amount is worked out once and kept; the level and
-/// the tag are worked out again on every key lookup, since a spell's index folds the level in.
+/// with the age (a_b means b + age × a). The amount, the level and the tag are each worked out once
+/// and kept; a spell's index folds its level in when the level is worked out.
 /// </summary>
 public sealed class RewardItem
 {
@@ -58,9 +58,10 @@ public sealed class RewardItem
         return amounts;
     }
 
-    /// <summary>The tag at <paramref name="age"/> (0: the player's age); works out the level and index again.</summary>
+    /// <summary>The tag at <paramref name="age"/> (0: the player's age); the level and index of the first call are kept whatever age later calls pass.</summary>
     public TagEnum GetKey(int age)
     {
+        if (levels != BoxItem.Unresolved) return key;
         levels = Util.GetBoxItemKeyAndLevel(levelStr, id, minLevel, maxLevel, out id, age);
         key = Util.ConvertUserRewardToTagEnum(id);
         return key;

@@ -31,6 +31,8 @@ public sealed class EventLeaderboardSlotController : Component
         var colour = isSelf ? new Color(0f, 1f, 0f, 1f) : new Color(1f, 1f, 1f, 1f);
         if (HostObject.Alive(playerLabel)) playerLabel!.Color = colour;
         if (HostObject.Alive(playerSubLabel)) playerSubLabel!.Color = colour;
+        // The name is another player's own text from the server: escaped, so it shows as typed and
+        // is never read as label markup.
         SetText(playerLabel, PlayerText.EscapeMarkup(data.name ?? string.Empty));
         SetText(rankLabel, NumericFormatter.ToDelimitedString(data.rank));
         SetText(xpLabel, NumericFormatter.ToDelimitedString(data.eventXP));

@@ -25,9 +25,6 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
 {
     public const string NoEventConfigLog = "Event config is null for event window init!";
     public const string NotActiveKey = "event_error_not_active";
-    public const string StageSlotTemplate = "EventStageSlot";
-    public const string GoalSlotTemplate = "EventGoalSlot";
-    public const string TrackStepTemplate = "EventRewardTrackSlot";
     public const float StageSlotHeight = 940f, StageBackgroundHeight = 970f;
     public static readonly Color TabOnColor = Color.White, TabOffColor = new(0.5f, 0.5f, 0.5f, 1f);
 
@@ -63,6 +60,8 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
     public UIScrollView? stagesScrollView;
     public UIGrid? stagesGrid;
     public GameObject? stageSlot;
+    // The goal slot the stage slots' goal lists copy, a hidden part of the window's template.
+    public GameObject? goalSlot;
     public UIWidget? stageBackgroundSprite;
     public UICenterOnChild? goalsCenterOnChild;
 
@@ -104,7 +103,6 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
     private bool m_showGlobal = true;
     private string m_globalLeaderboardTitle = string.Empty, m_groupLeaderBoardTitle = string.Empty, titleText = string.Empty;
     private Vector3 m_rewardsGridPosition;
-    private GameObject? m_goalSlotTemplate;
     private EventSplashLoader? m_splash;
     private long m_shownSeconds = long.MinValue;
     private string? m_timeText;
@@ -126,7 +124,6 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
 
     public void Init()
     {
-        TakeTemplates();
         SetHeight(stageSlot?.GetComponent<UIWidget>(), StageSlotHeight);
         SetHeight(stageBackgroundSprite, StageBackgroundHeight);
         m_hasInitedInfo = m_hasInitedGoals = false;
@@ -161,27 +158,6 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
         };
         BindClicks();
         Windows.BuiltHud?.Panel?.UpdateUI();
-    }
-
-    // The part templates the tabs copy (a stage slot with its goal slot, a track step) and the league reward view.
-    private void TakeTemplates()
-    {
-        var templates = Windows.Templates;
-        if (!HostObject.Alive(stageSlot) && templates?.Load(StageSlotTemplate) is { } stage) stageSlot = Park(stage);
-        if (templates?.Load(GoalSlotTemplate) is { } goal) m_goalSlotTemplate = Park(goal);
-        if (!HostObject.Alive(rewardsSlot) && templates?.Load(TrackStepTemplate) is { } step) rewardsSlot = Park(step);
-        if (!HostObject.Alive(leagueRewardWin) && templates?.Load(WinMgr.EventLeagueRewardTemplate) is { } league)
-        {
-            Park(league).Transform.SetParent(HostObject.Alive(leaderboardsWindow) ? leaderboardsWindow!.Transform : Transform, false);
-            leagueRewardWin = league.GetComponent<EventLeagueRewardWinController>();
-        }
-    }
-
-    private GameObject Park(GameObject template)
-    {
-        template.SetActive(false);
-        template.Transform.SetParent(Transform, false);
-        return template;
     }
 
     private static void SetHeight(UIWidget? widget, float height)
@@ -396,7 +372,7 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
         if (!HostObject.Alive(stageSlot) || !HostObject.Alive(stagesGrid)) return null;
         if (UITemplateLoader.Instantiate(stageSlot!, stagesGrid!.Transform)?.GetComponent<EventStageSlotController>() is not { } slot) return null;
         slot.GameObject.Name = string.Create(CultureInfo.InvariantCulture, $"{index} {stage.stage}");
-        if (m_goalSlotTemplate is not null) slot.goalSlot = m_goalSlotTemplate;
+        if (HostObject.Alive(goalSlot)) slot.goalSlot = goalSlot;
         m_stages.Add(slot);
         return slot;
     }
@@ -689,8 +665,17 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
         Util.GreenOutButton(flavorClaimRewardButton);
     }
 
-    // The splash of the current stage configuration: built-in, downloaded, or none.
-    private void LoadSplash() => m_splash?.Load(GameObject.Name);
+    // The splash of the current stage configuration: built-in or downloaded. Without an address
+    // only the loading snake goes; the default splash is left as it stands.
+    private void LoadSplash()
+    {
+        if (string.IsNullOrEmpty(currentConfig?.splashUrl))
+        {
+            SetShown(splashLoadingSnake, false);
+            return;
+        }
+        m_splash?.Load(GameObject.Name);
+    }
 
     // The picture the loader put on the info tab goes on the other tabs' pictures too: the splash is loaded.
     private void TakeSplash(Texture? picture)

@@ -36,7 +36,7 @@ public sealed class RewardRecordTests : RewardTest
     }
 
     [Fact]
-    public void The_key_is_worked_out_on_every_call_and_folds_a_spell_level_into_the_index()
+    public void The_key_is_worked_out_once_and_folds_a_spell_level_into_the_index()
     {
         var item = Item("key='20011' amount='1' level='1_2' minLevel='1' maxLevel='20'");
 
@@ -48,6 +48,19 @@ public sealed class RewardRecordTests : RewardTest
         Assert.Equal(1, item.GetLevel(1));
         Assert.Equal("trade_heal", item.GetKeys(1));
         Assert.Equal(20011, item.id);
+    }
+
+    [Fact]
+    public void A_level_worked_out_at_one_age_is_kept_when_a_later_key_lookup_passes_another()
+    {
+        var item = Item("key='20011' amount='1' level='1_1' minLevel='1' maxLevel='20'");
+
+        TagEnum first = item.GetKey(3);
+        (int id, int level) = (item.id, item.levels);
+
+        Assert.Equal(first, item.GetKey(9));
+        Assert.Equal("trade_heal", item.GetKeys(12));
+        Assert.Equal((id, level, 1), (item.id, item.levels, item.GetLevel(9)));
     }
 
     [Fact]

@@ -164,6 +164,28 @@ public sealed class EventLeagueRewardWinTests : IDisposable
         Assert.EndsWith(" - ", slot.playerSubLabel.Text, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("[ff0000]Ada[-]")]
+    [InlineData("[b]Bo")]
+    public void ALeaderboardRowShowsAPlayersNameAsTyped_NeverAsLabelMarkup(string name)
+    {
+        var go = new GameObject("Row");
+        var label = new GameObject("Name").AddComponent<UILabel>();
+        label.Transform.SetParent(go.Transform, false);
+        var slot = go.AddComponent<EventLeaderboardSlotController>();
+        slot.playerLabel = label;
+        var row = new QuestEventLeaderboardData(new Dictionary<string, object?>
+        {
+            ["userID"] = 9L, ["eventXP"] = 1L, ["rank"] = 2L,
+            ["gameData"] = new Dictionary<string, object?> { ["name"] = name, ["level"] = 3L, ["nation"] = "NULL" },
+        });
+
+        slot.Init(row, null, false);
+
+        Assert.NotEqual(name, label.Text);
+        Assert.Equal(PlayerText.EscapeMarkup(name), label.Text);
+    }
+
     [Fact]
     public void LeaderboardRowsAreReadInOrderWithAnEmptyRowMore_AndAGameDataWithoutItsKeysIsLogged()
     {

@@ -10,7 +10,7 @@ namespace Game.Tests.Ui;
 
 // The event pass window's own rules: the info tab's picture, the stage template beside the grid,
 // every stage slot held redrawn, the points bar's background by the steps held, a built-in splash
-// taken at once, the leaderboard refresh writing nothing, and the leaderboard list's auto-scroll.
+// taken at once, an empty splash address leaving the default splash alone, the leaderboard refresh writing nothing, and the leaderboard list's auto-scroll.
 public sealed class EventPassWinTests : IDisposable
 {
     private readonly WindowScene m_scene = new();
@@ -76,6 +76,28 @@ public sealed class EventPassWinTests : IDisposable
     }
 
     [Fact]
+    public void TheWindowsOwnTemplateHoldsItsHiddenSlotTemplatesAndTheLeagueRewardView()
+    {
+        var go = m_scene.Windows.Templates!.Load("EventPassWin")!;
+        var window = go.GetComponent<EventPassWinController>()!;
+
+        var parts = new (Component? part, GameObject? go, Transform? parent)[]
+        {
+            (window.stageSlot?.GetComponent<EventStageSlotController>(), window.stageSlot, go.Transform),
+            (window.goalSlot?.GetComponent<EventGoalSlotController>(), window.goalSlot, go.Transform),
+            (window.rewardsSlot?.GetComponent<EventRewardTrackSlotController>(), window.rewardsSlot, go.Transform),
+            (window.leagueRewardWin, window.leagueRewardWin?.GameObject, window.leaderboardsWindow?.Transform),
+        };
+        foreach (var (part, partObject, parent) in parts)
+        {
+            Assert.NotNull(part);
+            Assert.False(partObject!.ActiveSelf);
+            Assert.Same(parent, partObject.Transform.Parent);
+        }
+        GameObject.DestroyImmediate(go);
+    }
+
+    [Fact]
     public void TheProgressTabMovesTheStageTemplateBesideTheGridAndKeepsItHidden()
     {
         Pass(new[] { 100 }, Stage(1, Main.getUnwarpedTime() - 60, 0));
@@ -134,6 +156,23 @@ public sealed class EventPassWinTests : IDisposable
 
         Assert.True(window.HasSplashPicture);
         Assert.False(window.splashLoadingSnake!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnEmptySplashAddressOnlyHidesTheLoadingSnake(bool defaultSplashShown)
+    {
+        Pass(new[] { 100 });
+        var window = Window;
+        window.defaultEventSplash!.SetActive(defaultSplashShown);
+
+        window.UpdateUI(true, false, true);
+        m_scene.Frames(3);
+
+        Assert.False(window.splashLoadingSnake!.GameObject.ActiveSelf);
+        Assert.Equal(defaultSplashShown, window.defaultEventSplash.ActiveSelf);
+        Assert.False(window.HasSplashPicture);
     }
 
     [Fact]
