@@ -14,6 +14,11 @@ public sealed class LeaderboardEventActiveBuffsWinController : Component
     public UILabel? rankCaptionLabel;
     public GameObject? closeButton;
 
+    /// <summary>
+    /// The season view this window hides while it is open: drawn under it, the season window's
+    /// tabs would show through the buffs window's frame and title.
+    /// </summary>
+    public GameObject? coveredView;
     public GameObject? background;
     public UIGrid? buffGrid;
     public GameObject? buffSlotTemplate;
@@ -51,6 +56,10 @@ public sealed class LeaderboardEventActiveBuffsWinController : Component
             if (HostObject.Alive(view)) view.ResetPosition();
         });
     }
+
+    protected override void OnEnable() => SeasonRankParts.Opened(GameObject, coveredView, true);
+
+    protected override void OnDisable() => SeasonRankParts.Opened(GameObject, coveredView, false);
 
     private static string Text(string key) => SeasonRankParts.Text(key);
 }

@@ -254,20 +254,6 @@ public sealed class SeasonRankWindowTests : NetTestBase
     }
 
     [Fact]
-    public void ShowingTheBuffsWindowLeavesTheSeasonWindowsViewsShown()
-    {
-        var win = Open("{\"version\":4}");
-        var frame = win.GameObject.Transform.Find("Frame")!.GameObject;
-        Assert.True(frame.ActiveSelf);
-        win.activeBuffsWin!.Show(LeaderboardType.USER, 1);
-        Assert.True(win.activeBuffsWin.GameObject.ActiveSelf);
-        Assert.True(frame.ActiveSelf);
-        UIEventListener.Get(win.activeBuffsWin.closeButton!).Clicked!();
-        Assert.False(win.activeBuffsWin.GameObject.ActiveSelf);
-        Assert.True(frame.ActiveSelf);
-    }
-
-    [Fact]
     public void AnEllipsisSetUpLeavesTheSlotsOpenInformationPanelAsItIs()
     {
         var win = Open("{\"version\":4}");
@@ -329,7 +315,7 @@ public sealed class SeasonRankWindowTests : NetTestBase
         Assert.Equal(own < 0 ? 0 : mine, win.infScroller.m_curCellIndex);
     }
     [Fact]
-    public void TheSeasonViewIsHiddenUnderTheRewardsAndRankChangeWindowsAndShownAgainWhenTheyClose()
+    public void TheSeasonViewIsHiddenUnderTheRewardsRankChangeAndBuffsWindowsAndShownAgainWhenTheyClose()
     {
         var win = Open("{\"version\":4}");
         var view = win.GameObject.Transform.Find("Frame")!.GameObject;
@@ -337,6 +323,7 @@ public sealed class SeasonRankWindowTests : NetTestBase
         {
             (() => win.rewardWin!.Show(LeaderboardType.USER), () => win.rewardWin!.GameObject.SetActive(false)),
             (() => win.rankUpDownWin!.Show(5, 3), () => win.rankUpDownWin!.Close()),
+            (() => win.activeBuffsWin!.Show(LeaderboardType.USER, 1), () => UIEventListener.Get(win.activeBuffsWin!.closeButton!).Clicked!()),
         })
         {
             Assert.True(view.ActiveSelf);
