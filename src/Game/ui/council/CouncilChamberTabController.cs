@@ -83,7 +83,7 @@ public sealed class CouncilChamberTabController : Component
         Apply("WarActive");
         string format = war.wwState == E_WORLD_WAR_STATE.AT_WAR ? mWarBattleTimerString : mWarPlanningTimerString;
         string left = war.wwState == E_WORLD_WAR_STATE.AT_WAR ? war.GetWarDayTimeRemainingText() : war.GetPlanDayTimeRemainingText();
-        if (warSubtitleLabel is not null) warSubtitleLabel.Text = format.Replace("{0}", left, StringComparison.Ordinal);
+        if (warSubtitleLabel is not null) warSubtitleLabel.Text = CouncilViews.Format(format, left);
         mLastUpdateTime = value;
     }
 }

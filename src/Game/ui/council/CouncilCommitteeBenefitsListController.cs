@@ -138,12 +138,9 @@ public sealed class CouncilCommitteeBenefitsListController : Component
             var states = RowStates(i, rows.Length, activeBenefits, isHeadAssigned, capstoneRarity, capstoneType);
             CouncilViews.Apply(row.prefabView, states[0]);
             bool capstone = i == rows.Length - 1;
-            if (row.slotButton is not null)
-            {
-                row.slotButton.Clicked = null;
-                // Only the capstone row does something when pressed, so only it shows the press.
-                row.slotButton.Enabled = capstone;
-            }
+            if (row.slotButton is not null) row.slotButton.Clicked = null;
+            // Only the capstone row does something when pressed, so only it grows under the finger.
+            if (row.pressScale is not null) row.pressScale.Enabled = capstone;
             if (capstone)
             {
                 bool active = states[0] == "Active";
@@ -178,6 +175,8 @@ public sealed class CouncilCommitteeBenefitsListController : Component
         if (committeeBenefitsSlot is null || committeeBenefitGrid is null) return null;
         if (UITemplateLoader.Instantiate(committeeBenefitsSlot, committeeBenefitGrid.Transform) is not { } made) return null;
         made.SetActive(false);
+        if (made.GetComponent<CouncilCommitteeBenefitsSlotController>() is { } madeRow)
+            madeRow.pressScale = made.GetComponent<ButtonPressScale>() ?? made.AddComponent<ButtonPressScale>();
         made.Name = "BENEFITSLOT" + mBenefitSlots.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return made.GetComponent<CouncilCommitteeBenefitsSlotController>();
     }

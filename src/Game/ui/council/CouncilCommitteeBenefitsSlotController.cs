@@ -11,6 +11,8 @@ public sealed class CouncilCommitteeBenefitsSlotController : Component
     public UILabel? benefitLabel;
     public UILabel? statValueLabel;
     public UIButton? slotButton;
+    /// <summary>The row's press scaling, added when the list makes the row.</summary>
+    public ButtonPressScale? pressScale;
 
     private static readonly string[] s_rarityStates = { "CSCommon", "CSUncommon", "CSRare", "CSEpic", "CSLegendary" };
 

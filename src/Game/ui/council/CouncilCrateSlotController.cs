@@ -167,7 +167,7 @@ public sealed class CouncilCrateSlotController : Component
         mLastUpdateTime = seconds;
     }
 
-    private string CountdownText(long seconds) => mCountdown.Replace("{0}", UIMarkup.GetTimeString(seconds, false), StringComparison.Ordinal);
+    private string CountdownText(long seconds) => CouncilViews.Format(mCountdown, UIMarkup.GetTimeString(seconds, false));
 
     private void OnBuyClicked()
     {

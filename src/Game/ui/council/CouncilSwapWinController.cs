@@ -28,8 +28,6 @@ public sealed class CouncilSwapWinController : Component, WinMgr.IWindowInit
     public UITable? assignedBenefitsGrid;
     public GameObject? benefitsPrefab;
 
-    /// <summary>The window's own council-named buffs popup, made with the window and hidden.</summary>
-    public CouncilExhibitionBuffsWinController? buffs;
 
     public List<CouncilExhibitSlotController> mAssignedCouncilorSlots = new();
     public List<CouncilModifierSlotController> mSelectedBenefitSlots = new();
@@ -59,7 +57,6 @@ public sealed class CouncilSwapWinController : Component, WinMgr.IWindowInit
         mTeamInfo = null;
         benefitsPrefab?.SetActive(false);
         assignedPrefab?.SetActive(false);
-        if (!HostObject.Alive(buffs)) buffs = MuseumExhibitionBuffsWinController.MakeIn<CouncilExhibitionBuffsWinController>(GameObject, MuseumExhibitionBuffsWinController.CouncilTemplate);
         if (centerOnChild is not null) centerOnChild.OnCenter = SelectSwapTarget;
         prefabView?.RefreshStaticLabels();
         swapButtonLabel ??= swapButton?.GameObject.GetComponentInChildren<UILabel>(true);

@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Core.Loc;
 using Game.Core.Logging;
 using Game.Meta;
 using Game.World.Entity;
@@ -22,6 +23,24 @@ internal static class CouncilViews
     public static string Text(string key) => Main.GetInstance()?.miscMessagesMgr?.GetWithLoc(key) ?? key;
 
     public static string Text(string key, params object?[] args) => Main.GetInstance()?.miscMessagesMgr?.GetWithLoc(key, args) ?? key;
+
+    /// <summary>
+    /// <paramref name="format"/> (a message text kept unfilled) filled with <paramref name="args"/> by the
+    /// rules of the current language, as message texts are filled. A text whose placeholders do not fit
+    /// the values is logged and given unfilled.
+    /// </summary>
+    public static string Format(string format, params object?[] args)
+    {
+        try
+        {
+            return string.Format(LocMgr.instance.cultureInfo, format, args);
+        }
+        catch (FormatException)
+        {
+            Report.LogErrorFormat("[ERROR] CouncilViews.Format: text does not fit its {0} values: {1}", args.Length, format);
+            return format;
+        }
+    }
 
     /// <summary>
     /// Applies the template's state of that name when it has one. The state is applied straight,

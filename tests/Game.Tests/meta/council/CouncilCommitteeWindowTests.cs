@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
@@ -110,8 +111,10 @@ public sealed class CouncilCommitteeWindowTests : CouncilNetTest
         Assert.Equal((true, false), (Shown(list, "Title"), Shown(list, "FullTitle")));
         Assert.Equal((true, true), (Shown(rows[2], "Crown"), Shown(rows[2], "Category")));
         Assert.False(Shown(rows[0], "Crown"));
-        // Only the capstone row, which opens the rarity panel, looks pressed when pressed.
-        Assert.Equal(new[] { false, false, true }, rows.Select(r => r.slotButton!.Enabled));
+        // Only the capstone row, which opens the rarity panel, grows while pressed; every row's button stays on.
+        Assert.Equal(new[] { true, true, true }, rows.Select(r => r.slotButton!.Enabled));
+        Assert.Equal(new[] { false, false, true }, rows.Select(r => ScaledWhilePressed(r.GameObject)));
+        Assert.Equal(new[] { Vector3.One, Vector3.One, Vector3.One }, rows.Select(r => r.Transform.LocalScale));
 
         // The details view's path works the same rows out from the committee and the seats.
         list.UpdateBenefitSlotsWithTeam(Main.gameConfig!.councilTeams![0]);
@@ -130,7 +133,23 @@ public sealed class CouncilCommitteeWindowTests : CouncilNetTest
         Assert.False(list.rarityInfoWin.ActiveSelf);
         Assert.Equal(2, rows.Count(r => r.GameObject.ActiveSelf));
         Assert.False(Shown(rows[1], "Category"));
-        Assert.Equal(new[] { false, true }, rows.Take(2).Select(r => r.slotButton!.Enabled));
+        Assert.Equal(new[] { true, true }, rows.Take(2).Select(r => r.slotButton!.Enabled));
+        Assert.Equal(new[] { false, true }, rows.Take(2).Select(r => ScaledWhilePressed(r.GameObject)));
+    }
+
+    // Presses the row as the touch input does (its enabled handlers only) and tells whether it grew while held.
+    private static bool ScaledWhilePressed(GameObject row)
+    {
+        var resting = row.Transform.LocalScale;
+        void Send(bool down)
+        {
+            foreach (var handler in row.Components.Where(c => c.Enabled).OfType<IUIEventHandler>().ToList()) handler.OnPress(down);
+        }
+        Send(true);
+        bool grew = row.Transform.LocalScale.X > resting.X;
+        Send(false);
+        Assert.Equal(resting, row.Transform.LocalScale);
+        return grew;
     }
 
     [Fact]

@@ -144,6 +144,25 @@ public sealed class CouncilRecruitWinTests : CouncilNetTest
         Assert.False(Slot(win, "gold_pack").pityCountLabel!.GameObject.ActiveSelf);
     }
 
+    // The countdown text is a message text filled like any other: escaped braces and a padded value come out as written.
+    [Theory]
+    [InlineData("{{{0}}} left", "{@} left")]
+    [InlineData("[{0,12}]", "[@]")]
+    [InlineData("{0} {1} left", "{0} {1} left")]
+    public void TheCountdownFillsItsTextAsAFormat(string countdown, string expected)
+    {
+        Council.SetGachaNextResetTime(Now - Hour);
+        var daily = Slot(Open(), "daily");
+        daily.mCountdown = countdown;
+        daily.mLastUpdateTime = 0;
+        Step();
+
+        // "@" stands for the time left, padded where the text pads it; a text asking for more values than it is given is shown unfilled, not thrown.
+        string time = UIMarkup.GetTimeString(Council.GetNextGachaResetTime(), false);
+        string padded = countdown.Contains(",12", StringComparison.Ordinal) ? time.PadLeft(12) : time;
+        Assert.Equal(expected.Replace("@", padded, StringComparison.Ordinal), daily.availableLabel!.Text);
+    }
+
     [Fact]
     public void ATakenDailyPackCountsDownAndReturnsWhenTheResetPasses()
     {
@@ -154,7 +173,7 @@ public sealed class CouncilRecruitWinTests : CouncilNetTest
         Assert.True(Shown(daily, "Disabled"));
         Assert.True(daily.availableLabel!.GameObject.ActiveSelf);
         string wait = Main.miscMessagesMgr.GetWithLoc(CouncilCrateSlotController.CountdownKey);
-        Assert.Equal(wait.Replace("{0}", UIMarkup.GetTimeString(Council.GetNextGachaResetTime(), false), StringComparison.Ordinal), daily.availableLabel.Text);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, wait, UIMarkup.GetTimeString(Council.GetNextGachaResetTime(), false)), daily.availableLabel.Text);
 
         Council.SetGachaNextResetTime(Now - 30 * Hour);
         Step();

@@ -57,4 +57,20 @@ public sealed class CouncilChamberTabTests : IDisposable
 
         Assert.False(tab.warSubtitleLabel.GameObject.ActiveSelf);
     }
+
+    // The planning day's subtitle is its message text filled with the time left, escaped braces and padding included.
+    [Theory]
+    [InlineData("{{{0}}}")]
+    [InlineData("[{0,20}] left")]
+    public void ThePlanningSubtitleFillsItsTextAsAFormat(string format)
+    {
+        var war = m_scene.Main.worldWarMgr;
+        war.wwState = E_WORLD_WAR_STATE.PLANNING;
+        var tab = WarTab();
+        tab.mWarPlanningTimerString = format;
+        tab.mLastUpdateTime = 100_000;
+        m_scene.Frames(1);
+
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, war.GetPlanDayTimeRemainingText()), tab.warSubtitleLabel!.Text);
+    }
 }

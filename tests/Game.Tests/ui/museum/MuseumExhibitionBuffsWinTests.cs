@@ -109,7 +109,6 @@ public sealed class MuseumExhibitionBuffsWinTests : IDisposable
             (w.artifactSelectWin!, w.artifactSelectWin!.buffsWin),
             (w.artifactSwapWin!, w.artifactSwapWin!.buffsWin),
             (w.councilWin!, w.councilWin!.councilBuffsWin),
-            (w.councilSwapWin!, w.councilSwapWin!.buffs),
         };
 
         foreach (var (owner, popup) in owners)
@@ -120,7 +119,8 @@ public sealed class MuseumExhibitionBuffsWinTests : IDisposable
         }
         Assert.Equal(owners.Length, owners.Select(o => o.Popup).Distinct().Count());
         Assert.IsType<CouncilExhibitionBuffsWinController>(w.councilWin.councilBuffsWin);
-        Assert.IsType<CouncilExhibitionBuffsWinController>(w.councilSwapWin.buffs);
+        // The council swap window shows no modifiers popup, so it holds none.
+        Assert.Null(w.councilSwapWin!.GameObject.GetComponentInChildren<MuseumExhibitionBuffsWinController>(true));
 
         static IEnumerable<Host.Scene.Transform> Ancestors(Host.Scene.Transform t)
         {
