@@ -75,7 +75,7 @@ public sealed partial class CouncilDetailsSlotController
         int seats = chambers.GetSlotLevelReqs(card.chamber).Length;
         for (int i = 0; i < seats; i++)
         {
-            if (chambers.IsSlotUnlocked(card.chamber, i, level) && (i >= seated.Count || seated[i] == CouncilData.UNOCCUPIED_SLOT_INSTANCE_ID)) return i;
+            if (chambers.IsSlotUnlocked(card.chamber, i, level) && i < seated.Count && seated[i] == CouncilData.UNOCCUPIED_SLOT_INSTANCE_ID) return i;
         }
         return -1;
     }

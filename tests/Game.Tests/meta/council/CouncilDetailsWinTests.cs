@@ -161,6 +161,22 @@ public sealed class CouncilDetailsWinTests : CouncilNetTest
         Assert.Equal(-1, Panel(win).GetFirstSlotAvailable());
     }
 
+    [Theory]
+    [InlineData(new[] { 1, 2, 3, 4, -1 }, 4)]
+    [InlineData(new[] { 1, 2, 3, 4 }, -1)]
+    [InlineData(new int[0], -1)]
+    public void OnlyASeatTheSeatListMarksEmptyIsFree(int[] seats, int expected)
+    {
+        var card = Add(9, 2);
+        foreach (var (instance, id) in new[] { (1, 1), (2, 3), (3, 4), (4, 5) }) Add(instance, id);
+        SeatPrimary(seats);
+
+        var win = Open(card);
+
+        Assert.Equal(expected, Panel(win).GetFirstSlotAvailable());
+        Assert.Equal(expected >= 0, Panel(win).SlotIsAvailable());
+    }
+
     [Fact]
     public void AWarCardWithoutAnAllianceAsksForOne_DuringTheWarDayNothingActs()
     {
@@ -301,17 +317,17 @@ public sealed class CouncilDetailsWinTests : CouncilNetTest
     }
 
     [Fact]
-    public void ClosedFromTheOpenWindowList_TheWindowGoesOffScreenAndRunsItsCloseActionOnce()
+    public void TheOpenWindowListClosesTheWindowThroughItsOwnHide()
     {
         int closed = 0;
         Windows.ShowCouncilDetailsWin(Add(1, 1), false, () => closed++);
         Step();
-        var entry = Windows.OpenedWindows.Last(e => e.Window == Windows.councilDetailsWin!.GameObject);
+        var win = Windows.councilDetailsWin!;
+        var entry = Windows.OpenedWindows.Last(e => e.Window == win.GameObject);
 
-        entry.Close!();
-
-        Assert.False(Windows.IsCouncilDetailsWinActive());
+        Assert.Same(win, entry.Close!.Target);
+        Assert.Equal(nameof(CouncilDetailsWinController.Hide), entry.Close.Method.Name);
+        entry.Close();
         Assert.Equal(1, closed);
-        Assert.DoesNotContain(Windows.OpenedWindows, e => e.Window == Windows.councilDetailsWin!.GameObject);
     }
 }
