@@ -83,9 +83,6 @@ public sealed class CouncilExhibitSlotController : Component
             if (assignedCouncilor is not null && warLocked)
             {
                 AssignCouncilor(assignedCouncilor);
-                // The seated card stays in view with the war-day lock text over it: "Active" alone would
-                // hide that text, and the player would not see why the seat refuses changes.
-                Apply("WarDayLocked");
                 unassignButton?.GameObject.SetActive(false);
             }
         }
