@@ -626,7 +626,9 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         if (pageGrid.Length > 0 && pageGrid[0] is { } grid)
         {
             grid.Enabled = true;
-            grid.Reposition();
+            // A grid not yet started lays itself out on its first update instead.
+            if (grid.initDone) grid.Reposition();
+            else grid.repositionRequired = true;
         }
     }
 
