@@ -97,7 +97,7 @@ public sealed class CouncilExhibitSlotController : Component
     {
         if (IsWarDayLocked(m_chamber))
         {
-            GlobalMessage.Add(Text("council_war_chamber_locked_warday"));
+            GlobalMessage.Add(UIMarkup.errorColor + Text("council_war_chamber_locked_warday"));
             return;
         }
         Report.AddEventHistory("council_exhibit_assign_click");
@@ -111,7 +111,7 @@ public sealed class CouncilExhibitSlotController : Component
         if (AssignedCouncilor is not { } card) return;
         if (IsWarDayLocked(m_chamber))
         {
-            GlobalMessage.Add(Text("council_war_chamber_locked_warday"));
+            GlobalMessage.Add(UIMarkup.errorColor + Text("council_war_chamber_locked_warday"));
             return;
         }
         Report.AddEventHistory("council_exhibit_unassign_click");

@@ -152,18 +152,18 @@ public sealed class CouncilFusionWinController : Component
     {
         if (m_slotPopulatedCount == 0)
         {
-            GlobalMessage.Add(CouncilViews.Text("council_fusion_empty_cards"));
+            GlobalMessage.Add(UIMarkup.errorColor + CouncilViews.Text("council_fusion_empty_cards"));
             return;
         }
         int fuseCount = GetFuseCount();
         if (fuseCount == 0)
         {
-            GlobalMessage.Add(CouncilViews.Text("council_fusion_insufficient_cards"));
+            GlobalMessage.Add(UIMarkup.errorColor + CouncilViews.Text("council_fusion_insufficient_cards"));
             return;
         }
         if (CouncilorCount > FusionMaxPerSlot)
         {
-            GlobalMessage.Add(CouncilViews.Text("council_fusion_max_capacity_body", FusionMaxPerSlot));
+            GlobalMessage.Add(UIMarkup.errorColor + CouncilViews.Text("council_fusion_max_capacity_body", FusionMaxPerSlot));
             return;
         }
         confirmationWin?.Show(fuseCount, GetCouncilorStacksForValidFusion(), CurrentRarity);

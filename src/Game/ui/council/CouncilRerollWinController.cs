@@ -166,7 +166,7 @@ public sealed class CouncilRerollWinController : PageController, WinMgr.IWindowI
     {
         if (councilor is null)
         {
-            GlobalMessage.Add(CouncilViews.Text("council_reroll_failed"));
+            GlobalMessage.Add(UIMarkup.errorColor + CouncilViews.Text("council_reroll_failed"));
             return;
         }
         var windows = WinMgr.GetInstance();

@@ -149,7 +149,7 @@ public sealed class CouncilDetailsWinTests : CouncilNetTest
         // While another council request is under way the seat button only explains.
         Council.IsCouncilActionInFlight = true;
         Panel(win).assignButton!.OnClick();
-        Assert.Equal(Text("council_changes_unavailable"), Assert.Single(Notices));
+        Assert.Equal(UIMarkup.errorColor + Text("council_changes_unavailable"), Assert.Single(Notices));
         Assert.Equal(-1, Council.GetAssignedCouncilorIds(CouncilorChamber.PRIMARY)[4]);
         Council.IsCouncilActionInFlight = false;
 
@@ -197,7 +197,7 @@ public sealed class CouncilDetailsWinTests : CouncilNetTest
 
         // A press that reaches the handler anyway (the button disabled) is refused with the notice.
         panel.assignButton.Clicked!.Invoke();
-        Assert.Equal(Text("council_war_chamber_locked_warday"), Assert.Single(Notices));
+        Assert.Equal(UIMarkup.errorColor + Text("council_war_chamber_locked_warday"), Assert.Single(Notices));
         Assert.False(Council.IsCouncilActionInFlight);
     }
 
@@ -298,7 +298,7 @@ public sealed class CouncilDetailsWinTests : CouncilNetTest
         SeatPrimary(2, -1, -1, -1, -1);
         Open(pending);
         Panel(win).assignButton!.OnClick();
-        Assert.Equal(Text("council_reroll_assign_error_body"), Assert.Single(Notices));
+        Assert.Equal(UIMarkup.errorColor + Text("council_reroll_assign_error_body"), Assert.Single(Notices));
     }
 
     [Fact]

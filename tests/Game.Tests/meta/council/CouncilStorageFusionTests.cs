@@ -171,7 +171,7 @@ public sealed class CouncilStorageFusionTests : CouncilNetTest
 
         Assert.Equal(0, Panel.GetFuseCount());
         Assert.False(Panel.fusionButtonConfirmOpen!.IsEnabled);
-        Assert.Equal(new[] { "council_fusion_insufficient_cards" }, Notices);
+        Assert.Equal(new[] { UIMarkup.errorColor + "council_fusion_insufficient_cards" }, Notices);
         Assert.False(Panel.confirmationWin!.GameObject.ActiveSelf);
     }
 

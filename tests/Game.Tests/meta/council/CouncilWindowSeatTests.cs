@@ -175,5 +175,9 @@ public sealed class CouncilWindowSeatTests : CouncilNetTest
         Assert.False(Shown(seats[0], "LockedInfo"));
         Assert.True(Shown(seats[1], "LockedInfo/Label"));
         Assert.Equal(Main.miscMessagesMgr.GetWithLoc("council_war_chamber_locked_warday"), Label(seats[1], "LockedInfo/Label"));
+
+        // A press on the seat that reaches its handler is refused with the error-coloured notice.
+        seats[0].assignButton!.Clicked!.Invoke();
+        Assert.Equal(UIMarkup.errorColor + Main.miscMessagesMgr.GetWithLoc("council_war_chamber_locked_warday"), Assert.Single(Notices));
     }
 }
