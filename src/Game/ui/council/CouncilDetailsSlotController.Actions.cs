@@ -25,7 +25,7 @@ public sealed partial class CouncilDetailsSlotController
     private bool RefusedForWarDay()
     {
         if (m_councilor is not { chamber: CouncilorChamber.WAR } || !LockedForWar()) return false;
-        GlobalMessage.Add(Text("council_war_chamber_locked_warday"));
+        GlobalMessage.Add(UIMarkup.errorColor + Text("council_war_chamber_locked_warday"));
         return true;
     }
 
@@ -40,7 +40,7 @@ public sealed partial class CouncilDetailsSlotController
     {
         if (RefusedForWarDay() || m_councilor is not { } card) return;
         Report.AddEventHistory("council_details_assign_button_click");
-        if (card.HasUnfinishedFinalReroll()) GlobalMessage.Add(Text("council_reroll_assign_error_body"));
+        if (card.HasUnfinishedFinalReroll()) GlobalMessage.Add(UIMarkup.errorColor + Text("council_reroll_assign_error_body"));
         else if (card.IsEligibleForReroll())
             WinMgr.GetInstance().ShowOkCancelPopup(Text("council_reroll_error_title"), Text("council_reroll_assign_error_body"), TryAssignOrSwap);
         else TryAssignOrSwap();
@@ -56,7 +56,7 @@ public sealed partial class CouncilDetailsSlotController
         {
             if (rerolled is null)
             {
-                GlobalMessage.Add(Text("council_reroll_failed"));
+                GlobalMessage.Add(UIMarkup.errorColor + Text("council_reroll_failed"));
                 return;
             }
             var windows = WinMgr.GetInstance();
@@ -75,7 +75,7 @@ public sealed partial class CouncilDetailsSlotController
         int seats = chambers.GetSlotLevelReqs(card.chamber).Length;
         for (int i = 0; i < seats; i++)
         {
-            if (chambers.IsSlotUnlocked(card.chamber, i, level) && (i >= seated.Count || seated[i] == CouncilData.UNOCCUPIED_SLOT_INSTANCE_ID)) return i;
+            if (chambers.IsSlotUnlocked(card.chamber, i, level) && i < seated.Count && seated[i] == CouncilData.UNOCCUPIED_SLOT_INSTANCE_ID) return i;
         }
         return -1;
     }
@@ -94,7 +94,7 @@ public sealed partial class CouncilDetailsSlotController
             if (m_rarity == card.rarity) return;
             if (council.GetAssignedByCouncilorId(card, out int slotID) is null || slotID == -1)
             {
-                GlobalMessage.Add(Text("council_swap_failed"));
+                GlobalMessage.Add(UIMarkup.errorColor + Text("council_swap_failed"));
                 return;
             }
             AssignCouncilor(slotID);
@@ -115,7 +115,7 @@ public sealed partial class CouncilDetailsSlotController
     private static bool RefusedInFlight(CouncilData council)
     {
         if (!council.IsCouncilActionInFlight) return false;
-        GlobalMessage.Add(Text("council_changes_unavailable"));
+        GlobalMessage.Add(UIMarkup.errorColor + Text("council_changes_unavailable"));
         return true;
     }
 
@@ -143,7 +143,7 @@ public sealed partial class CouncilDetailsSlotController
     {
         if (!success)
         {
-            GlobalMessage.Add(Text(failedKey));
+            GlobalMessage.Add(UIMarkup.errorColor + Text(failedKey));
             return;
         }
         var windows = WinMgr.GetInstance();

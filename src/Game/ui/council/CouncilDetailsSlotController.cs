@@ -203,8 +203,6 @@ public sealed partial class CouncilDetailsSlotController : Component
         StopRerollTimer();
         m_councilor = councilor;
         m_councilConfig = CouncilorConfig.GetConfigById(councilor.councilorId);
-        // A card whose councilor the configuration does not know is drawn bare; the log names it.
-        if (m_councilConfig is null) Report.LogError("[COUNCIL] Details of an unknown councilor " + councilor.councilorId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         m_maxBenefits = m_councilConfig is null ? CouncilorConfig.EmptyBenefits : GetMaxBenefits(m_councilConfig, councilor.chamber);
         m_benefits = m_councilConfig is null || councilor.rarity == CouncilUtil.HighestValidRarity
             ? m_maxBenefits

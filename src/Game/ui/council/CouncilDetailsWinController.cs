@@ -117,9 +117,7 @@ public sealed class CouncilDetailsWinController : Component, WinMgr.IWindowInit
         m_detailsSlot?.infoPanel?.SetActive(false);
     }
 
-    // Closed from the open-window list, the window must also go off screen: its own Hide only runs
-    // the close action, so the list closes it through the window manager's hide.
-    protected override void OnEnable() => WinMgr.GetInstance().AddOpenedWindowWithAction(GameObject, WinMgr.GetInstance().HideCouncilDetailsWin);
+    protected override void OnEnable() => WinMgr.GetInstance().AddOpenedWindowWithAction(GameObject, Hide);
 
     protected override void OnDisable() => WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
 }

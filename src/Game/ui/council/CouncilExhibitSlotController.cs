@@ -83,9 +83,6 @@ public sealed class CouncilExhibitSlotController : Component
             if (assignedCouncilor is not null && warLocked)
             {
                 AssignCouncilor(assignedCouncilor);
-                // The seated card stays in view with the war-day lock text over it: "Active" alone would
-                // hide that text, and the player would not see why the seat refuses changes.
-                Apply("WarDayLocked");
                 unassignButton?.GameObject.SetActive(false);
             }
         }
@@ -100,7 +97,7 @@ public sealed class CouncilExhibitSlotController : Component
     {
         if (IsWarDayLocked(m_chamber))
         {
-            GlobalMessage.Add(Text("council_war_chamber_locked_warday"));
+            GlobalMessage.Add(UIMarkup.errorColor + Text("council_war_chamber_locked_warday"));
             return;
         }
         Report.AddEventHistory("council_exhibit_assign_click");
@@ -114,7 +111,7 @@ public sealed class CouncilExhibitSlotController : Component
         if (AssignedCouncilor is not { } card) return;
         if (IsWarDayLocked(m_chamber))
         {
-            GlobalMessage.Add(Text("council_war_chamber_locked_warday"));
+            GlobalMessage.Add(UIMarkup.errorColor + Text("council_war_chamber_locked_warday"));
             return;
         }
         Report.AddEventHistory("council_exhibit_unassign_click");

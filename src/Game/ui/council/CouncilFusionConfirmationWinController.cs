@@ -101,7 +101,7 @@ public sealed class CouncilFusionConfirmationWinController : Component
     {
         if (m_fuseCount == 0)
         {
-            GlobalMessage.Add(CouncilViews.Text("council_fusion_empty_cards"));
+            GlobalMessage.Add(UIMarkup.errorColor + CouncilViews.Text("council_fusion_empty_cards"));
             return;
         }
         Main.GetInstance()?.pm?.CouncilData.FuseCouncilors(new List<Councilor>(m_consumed), OnFuseComplete);

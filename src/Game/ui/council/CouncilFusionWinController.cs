@@ -59,17 +59,10 @@ public sealed class CouncilFusionWinController : Component
 
     private CouncilorRarity CurrentRarity => m_inventoryWin?.GetCurrentRarity() ?? CouncilorRarity.MAX_VALUE;
 
-    // Rarities whose missing fusion cost has been logged, so the panel's redraws log it once. A plain
-    // look-up in the costs would throw on every redraw of a panel holding such a rarity.
-    private static readonly HashSet<CouncilorRarity> s_missingCostLogged = new();
-
-    /// <summary>How many cards of <paramref name="rarity"/> one fusion takes; 0 (with an error logged once) for a rarity the costs do not name.</summary>
-    public static int CostOf(CouncilorRarity rarity)
-    {
-        if (Main.gameConfig?.councilConstants?.Fusion?.Costs is { } costs && costs.TryGetValue(rarity, out int cost)) return cost;
-        if (rarity != CouncilorRarity.MAX_VALUE && s_missingCostLogged.Add(rarity)) Report.LogError("No fusion cost for rarity " + rarity.ToString());
-        return 0;
-    }
+    /// <summary>How many cards of <paramref name="rarity"/> one fusion takes; 0 for a rarity the costs do not name
+    /// (a plain look-up would throw on every redraw of a panel holding such a rarity).</summary>
+    public static int CostOf(CouncilorRarity rarity) =>
+        Main.gameConfig?.councilConstants?.Fusion?.Costs is { } costs && costs.TryGetValue(rarity, out int cost) ? cost : 0;
 
     /// <summary>The largest multiple of <paramref name="cost"/> not above <paramref name="cards"/>; 0 for a cost of 0.</summary>
     public static int FuseCount(int cards, int cost) => cost <= 0 ? 0 : cost * (cards / cost);
@@ -144,9 +137,9 @@ public sealed class CouncilFusionWinController : Component
         var made = fusionSlotPrefab is null ? null : WinMgr.GetInstance().Templates?.Load(fusionSlotPrefab.Name);
         if (made?.GetComponent<CouncilInventorySlotController>() is not { } cell)
         {
+            // A cell template that does not build a card slot gives no cell; its place stays empty.
             if (made is not null) GameObject.DestroyImmediate(made);
-            made = new GameObject("FusionCell");
-            cell = made.AddComponent<CouncilInventorySlotController>();
+            return null;
         }
         made.Name = "Cell" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
         made.Transform.SetParent(parent, false);
@@ -159,18 +152,18 @@ public sealed class CouncilFusionWinController : Component
     {
         if (m_slotPopulatedCount == 0)
         {
-            GlobalMessage.Add(CouncilViews.Text("council_fusion_empty_cards"));
+            GlobalMessage.Add(UIMarkup.errorColor + CouncilViews.Text("council_fusion_empty_cards"));
             return;
         }
         int fuseCount = GetFuseCount();
         if (fuseCount == 0)
         {
-            GlobalMessage.Add(CouncilViews.Text("council_fusion_insufficient_cards"));
+            GlobalMessage.Add(UIMarkup.errorColor + CouncilViews.Text("council_fusion_insufficient_cards"));
             return;
         }
         if (CouncilorCount > FusionMaxPerSlot)
         {
-            GlobalMessage.Add(CouncilViews.Text("council_fusion_max_capacity_body", FusionMaxPerSlot));
+            GlobalMessage.Add(UIMarkup.errorColor + CouncilViews.Text("council_fusion_max_capacity_body", FusionMaxPerSlot));
             return;
         }
         confirmationWin?.Show(fuseCount, GetCouncilorStacksForValidFusion(), CurrentRarity);

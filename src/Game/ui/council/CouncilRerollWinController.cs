@@ -120,7 +120,7 @@ public sealed class CouncilRerollWinController : PageController, WinMgr.IWindowI
             if (grid == mCurrentGrid && !includeCurrentPage && mCurrentPage > 0) continue;
             FillGrid(m_slotControllers[grid], start + perPage * j);
         }
-        StartRoutine(LayOutCurrentGrid());
+        Util.WaitForUI(LayOutCurrentGrid);
     }
 
     private void FillGrid(List<CouncilInventorySlotController> slots, int first)
@@ -156,10 +156,9 @@ public sealed class CouncilRerollWinController : PageController, WinMgr.IWindowI
         UpdatePages(false);
     }
 
-    private IEnumerator<object?> LayOutCurrentGrid()
+    private void LayOutCurrentGrid()
     {
-        yield return new WaitForFixedSteps(3);
-        if (mCurrentGrid < pageGrid.Length) pageGrid[mCurrentGrid]?.Reposition();
+        if (mCurrentGrid < pageGrid.Length && pageGrid[mCurrentGrid] is { } grid && HostObject.Alive(grid)) grid.Reposition();
     }
 
     /// <summary>A reroll or final pick finished: the list is shown again and the council windows follow; a failure only says so.</summary>
@@ -167,7 +166,7 @@ public sealed class CouncilRerollWinController : PageController, WinMgr.IWindowI
     {
         if (councilor is null)
         {
-            GlobalMessage.Add(CouncilViews.Text("council_reroll_failed"));
+            GlobalMessage.Add(UIMarkup.errorColor + CouncilViews.Text("council_reroll_failed"));
             return;
         }
         var windows = WinMgr.GetInstance();

@@ -47,7 +47,6 @@ public sealed class CouncilRosterButtonController : Component
         }
         CouncilViews.SetText(titleLabel, CouncilViews.Text("council_roster_" + keyPart + "_title"));
         CouncilViews.SetText(subtitleLabel, CouncilViews.Text("council_roster_" + keyPart + "_subtitle"));
-        SetNotif(false, 0);
     }
 
     public void UpdateUI(CouncilorChamber chamber) => CouncilViews.Apply(prefabView, CouncilViews.ChamberState(chamber));

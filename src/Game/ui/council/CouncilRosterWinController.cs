@@ -179,9 +179,7 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
                 break;
             case ViewState.TEAMS:
                 var windows = WinMgr.GetInstance();
-                // The committee window has no ALL tab: opened for ALL it would select neither tab
-                // and show no chamber's committees, so a roster not yet given a chamber opens PRIMARY.
-                windows.ShowCouncilCommitteeWin(chamber == CouncilorChamber.ALL ? CouncilorChamber.PRIMARY : chamber);
+                windows.ShowCouncilCommitteeWin(chamber);
                 windows.HideCouncilRosterWin();
                 windows.HideCouncilWin();
                 break;

@@ -116,16 +116,12 @@ public sealed class CouncilSortMenuWinController : Component
     /// <summary>
     /// A copy of the option template under the grid. The template's option object names the
     /// option template it stands for, as the book's card and tab models do; when that cannot be
-    /// built the menu logs it and makes no options.
+    /// built the menu makes no options.
     /// </summary>
     private GameObject? MakeOption()
     {
         var copy = buttonSlot is null ? null : WinMgr.GetInstance().Templates?.Load(buttonSlot.Name);
-        if (copy is null)
-        {
-            Report.LogError("[COUNCIL] CouncilSortMenuWinController: the option template '" + (buttonSlot?.Name ?? "") + "' cannot be built; the menu has no options.");
-            return null;
-        }
+        if (copy is null) return null;
         copy.Transform.SetParent(grid?.Transform ?? Transform, false);
         return copy;
     }

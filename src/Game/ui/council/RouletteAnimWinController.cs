@@ -103,7 +103,6 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
             mSlotTemplate.Transform.SetParent(Transform, false);
             mNumMasks = mSlotTemplate.GetComponent<RouletteItemSlotController>()?.rouletteMasks.Length ?? 0;
         }
-        else Report.LogError("[COUNCIL] The reveal's slot template " + SlotTemplate + " is missing.");
         CouncilViews.SetText(descriptionLabel, Util.GetMessage("council_gacha_prompt"));
         Apply("NoButtons");
         CouncilViews.Bind(skipButton, "roulette_win_skip_click", () => { Show(skipButton, false); Show(openAllButton, false); Skip(); });
@@ -442,9 +441,7 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
 
     protected override void OnApplicationFocus(bool focused)
     {
-        // Only a window that presents something: with no items (a missing single result leaves the
-        // window as it was) the appearance would put skip and open-all over an empty window.
-        if (focused && mNumItems > 0 && !mAllIntroComplete && anim is not { IsPlaying: true }) ShowItemsAndButtons();
+        if (focused && !mAllIntroComplete && anim is not { IsPlaying: true }) ShowItemsAndButtons();
     }
 
     private bool CanContinueToNextPage() =>
@@ -614,6 +611,7 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         foreach (var name in s_introClips)
         {
             if (anim[name] is not { } state) continue;
+            anim.Stop(name);
             state.Time = 0f;
             state.Speed = 1f;
         }
@@ -625,8 +623,13 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         mMaxPage = 1;
         for (int i = 0; i < pageGridParents.Length; i++) pageGridParents[i]?.SetActive(i == 0);
         MakeSlots(0, n, true);
-        // The grid lays itself out once it has started; the appearance lays it out again per card.
-        if (pageGrid.Length > 0 && pageGrid[0] is { } grid) grid.Enabled = true;
+        if (pageGrid.Length > 0 && pageGrid[0] is { } grid)
+        {
+            grid.Enabled = true;
+            // A grid not yet started lays itself out on its first update instead.
+            if (grid.initDone) grid.Reposition();
+            else grid.repositionRequired = true;
+        }
     }
 
     private void MakeSlots(int grid, int n, bool byIndex)

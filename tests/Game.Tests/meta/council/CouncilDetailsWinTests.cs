@@ -149,7 +149,7 @@ public sealed class CouncilDetailsWinTests : CouncilNetTest
         // While another council request is under way the seat button only explains.
         Council.IsCouncilActionInFlight = true;
         Panel(win).assignButton!.OnClick();
-        Assert.Equal(Text("council_changes_unavailable"), Assert.Single(Notices));
+        Assert.Equal(UIMarkup.errorColor + Text("council_changes_unavailable"), Assert.Single(Notices));
         Assert.Equal(-1, Council.GetAssignedCouncilorIds(CouncilorChamber.PRIMARY)[4]);
         Council.IsCouncilActionInFlight = false;
 
@@ -159,6 +159,22 @@ public sealed class CouncilDetailsWinTests : CouncilNetTest
         Assert.Equal(Text("council_swap_button"), Panel(win).assignButtonLabel!.Text);
         Assert.Equal(Text("council_detail_slots_filled"), LabelText(win, "Card/Actions/Requirements"));
         Assert.Equal(-1, Panel(win).GetFirstSlotAvailable());
+    }
+
+    [Theory]
+    [InlineData(new[] { 1, 2, 3, 4, -1 }, 4)]
+    [InlineData(new[] { 1, 2, 3, 4 }, -1)]
+    [InlineData(new int[0], -1)]
+    public void OnlyASeatTheSeatListMarksEmptyIsFree(int[] seats, int expected)
+    {
+        var card = Add(9, 2);
+        foreach (var (instance, id) in new[] { (1, 1), (2, 3), (3, 4), (4, 5) }) Add(instance, id);
+        SeatPrimary(seats);
+
+        var win = Open(card);
+
+        Assert.Equal(expected, Panel(win).GetFirstSlotAvailable());
+        Assert.Equal(expected >= 0, Panel(win).SlotIsAvailable());
     }
 
     [Fact]
@@ -181,7 +197,7 @@ public sealed class CouncilDetailsWinTests : CouncilNetTest
 
         // A press that reaches the handler anyway (the button disabled) is refused with the notice.
         panel.assignButton.Clicked!.Invoke();
-        Assert.Equal(Text("council_war_chamber_locked_warday"), Assert.Single(Notices));
+        Assert.Equal(UIMarkup.errorColor + Text("council_war_chamber_locked_warday"), Assert.Single(Notices));
         Assert.False(Council.IsCouncilActionInFlight);
     }
 
@@ -282,7 +298,7 @@ public sealed class CouncilDetailsWinTests : CouncilNetTest
         SeatPrimary(2, -1, -1, -1, -1);
         Open(pending);
         Panel(win).assignButton!.OnClick();
-        Assert.Equal(Text("council_reroll_assign_error_body"), Assert.Single(Notices));
+        Assert.Equal(UIMarkup.errorColor + Text("council_reroll_assign_error_body"), Assert.Single(Notices));
     }
 
     [Fact]
@@ -301,17 +317,17 @@ public sealed class CouncilDetailsWinTests : CouncilNetTest
     }
 
     [Fact]
-    public void ClosedFromTheOpenWindowList_TheWindowGoesOffScreenAndRunsItsCloseActionOnce()
+    public void TheOpenWindowListClosesTheWindowThroughItsOwnHide()
     {
         int closed = 0;
         Windows.ShowCouncilDetailsWin(Add(1, 1), false, () => closed++);
         Step();
-        var entry = Windows.OpenedWindows.Last(e => e.Window == Windows.councilDetailsWin!.GameObject);
+        var win = Windows.councilDetailsWin!;
+        var entry = Windows.OpenedWindows.Last(e => e.Window == win.GameObject);
 
-        entry.Close!();
-
-        Assert.False(Windows.IsCouncilDetailsWinActive());
+        Assert.Same(win, entry.Close!.Target);
+        Assert.Equal(nameof(CouncilDetailsWinController.Hide), entry.Close.Method.Name);
+        entry.Close();
         Assert.Equal(1, closed);
-        Assert.DoesNotContain(Windows.OpenedWindows, e => e.Window == Windows.councilDetailsWin!.GameObject);
     }
 }

@@ -176,7 +176,7 @@ public sealed class CouncilRerollWindowTests : CouncilNetTest
         Assert.Equal("Show(2, 5 6)", CardChoice.Dealt(Windows.councilChooseACardWin!));
 
         Windows.councilRerollWin!.OnCouncilorRerolled(null, false);
-        Assert.Single(Notices);
+        Assert.Equal(UIMarkup.errorColor + Main.miscMessagesMgr.GetWithLoc("council_reroll_failed"), Assert.Single(Notices));
         _ = pending;
     }
 

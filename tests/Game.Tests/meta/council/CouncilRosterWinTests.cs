@@ -205,14 +205,32 @@ public sealed class CouncilRosterWinTests : CouncilNetTest
         Assert.Equal(loc.GetWithLoc("council_roster_collection_title"), windowLabel.Text);
     }
 
-    [Fact]
-    public void CommitteesOfARosterWithoutAChamberOpenOnThePrimaryChamber()
+    [Theory]
+    [InlineData(CouncilorChamber.PRIMARY)]
+    [InlineData(CouncilorChamber.WAR)]
+    [InlineData(CouncilorChamber.ALL)]
+    public void TheCommitteesViewOpensTheCommitteeWindowOnTheRostersChamber(CouncilorChamber chamber)
     {
         Configure(Milestones(5));
-        Windows.ShowCouncilRosterWin(CouncilorChamber.ALL, ViewState.TEAMS);
+        Windows.ShowCouncilRosterWin(chamber, ViewState.TEAMS);
         Step(2);
         Assert.True(Windows.IsCouncilCommitteeWinActive());
-        Assert.Equal(CouncilorChamber.PRIMARY, Windows.councilCommitteeWin!.m_currentChamber);
+        Assert.Equal(chamber, Windows.councilCommitteeWin!.m_currentChamber);
+        Assert.False(Windows.IsCouncilRosterWinActive());
+    }
+
+    // Setting a view button up leaves its badge as it stands; the roster's own count sets it.
+    [Fact]
+    public void SettingAViewButtonUpLeavesItsBadgeAlone()
+    {
+        Configure(Milestones(5));
+        var roster = Open(CouncilorChamber.PRIMARY, ViewState.CHOOSE);
+        var button = roster.collectionsButton!;
+        button.SetNotif(true, 3);
+
+        button.Init(roster, ViewState.COLLECTION);
+
+        Assert.Equal(3, button.NotifCount);
     }
 
     [Fact]

@@ -171,7 +171,7 @@ public sealed class CouncilStorageFusionTests : CouncilNetTest
 
         Assert.Equal(0, Panel.GetFuseCount());
         Assert.False(Panel.fusionButtonConfirmOpen!.IsEnabled);
-        Assert.Equal(new[] { "council_fusion_insufficient_cards" }, Notices);
+        Assert.Equal(new[] { UIMarkup.errorColor + "council_fusion_insufficient_cards" }, Notices);
         Assert.False(Panel.confirmationWin!.GameObject.ActiveSelf);
     }
 
@@ -321,6 +321,26 @@ public sealed class CouncilStorageFusionTests : CouncilNetTest
 
         Assert.Equal(new[] { true, false }, Enumerable.Range(0, 2).Select(i => Panel.SlotAt(i)!.cancelButton!.GameObject.ActiveSelf));
         Assert.All(Storage.SlotsOfGrid(Storage.CurrentGrid).Where(s => s.MyCouncilor is not null), s => Assert.False(s.cancelButton!.GameObject.ActiveSelf));
+    }
+
+    // A cell template that is missing or does not build a card slot makes no cells; adding a card still works.
+    [Theory]
+    [InlineData(null)]
+    [InlineData("NoSuchCellTemplate")]
+    public void ABrokenCellTemplateMakesNoCells(string? template)
+    {
+        var cards = Own(1, 3);
+        OpenWithFusion();
+        var grid = Panel.fusionGrid!.Transform;
+        int before = grid.ChildCount;
+        Panel.fusionSlotPrefab = template is null ? null : new GameObject(template);
+
+        Panel.Init(Storage);
+        Panel.AddToFusion(cards[0]);
+
+        Assert.All(Enumerable.Range(0, CouncilFusionWinController.MAX_FUSION_SLOTS), i => Assert.Null(Panel.SlotAt(i)));
+        Assert.Equal(before, grid.ChildCount);
+        Assert.Equal(1, Panel.CouncilorCount);
     }
 
     // A rarity tab's badge shows its count of unseen cards, and goes with none left.

@@ -152,4 +152,32 @@ public sealed class CouncilWindowSeatTests : CouncilNetTest
 
         Assert.True(Shown(seat, "Unassign"));
     }
+
+    // On the war day a seated war seat shows its card as seated, without the unseat button and without the lock over it.
+    [Fact]
+    public void OnTheWarDayASeatedWarSeatShowsItsCardWithoutTheUnseatButton()
+    {
+        var war = Main.worldWarMgr;
+        war.WorldWarDataReadyToBeUsed = true;
+        war.wwState = Game.Social.E_WORLD_WAR_STATE.AT_WAR;
+        war.goodMembers.Add(new Game.Social.ClanMember { id = new Game.World.PlayerID { Id = Main.UserId } });
+        typeof(Game.Social.WorldWarMgr).GetField("warEndTime", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(war, Main.getUnwarpedTime() + 3600);
+        Pm.UserAlliance = new Game.Net.SSAlliance { alliance_id = 3 };
+        Council.AddCouncilorToInventory(new Councilor { instanceId = 4, councilorId = 1, rarity = CouncilorRarity.EPIC, chamber = CouncilorChamber.WAR }, false);
+        Council.LoadAssignedCouncilors(new Dictionary<string, int[]> { ["0"] = new[] { -1, -1, -1, -1, -1 }, ["1"] = new[] { 4, -1 } });
+
+        var seats = Open(CouncilorChamber.WAR).exhibitsWin!.m_councilorSlots;
+
+        Assert.Same(Council.GetCouncilorByInstanceId(4), seats[0].AssignedCouncilor);
+        Assert.True(Shown(seats[0], "Info"));
+        Assert.False(Shown(seats[0], "Unassign"));
+        Assert.False(Shown(seats[0], "LockedInfo"));
+        Assert.True(Shown(seats[1], "LockedInfo/Label"));
+        Assert.Equal(Main.miscMessagesMgr.GetWithLoc("council_war_chamber_locked_warday"), Label(seats[1], "LockedInfo/Label"));
+
+        // A press on the seat that reaches its handler is refused with the error-coloured notice.
+        seats[0].assignButton!.Clicked!.Invoke();
+        Assert.Equal(UIMarkup.errorColor + Main.miscMessagesMgr.GetWithLoc("council_war_chamber_locked_warday"), Assert.Single(Notices));
+    }
 }

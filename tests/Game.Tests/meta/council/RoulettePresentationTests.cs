@@ -103,22 +103,21 @@ public sealed class RoulettePresentationTests : CouncilNetTest
         Assert.False(win.leftNavButton!.ActiveSelf);
     }
 
+    // Focus regained before the appearance has run starts it, whatever the window holds.
     [Fact]
-    public void RegainingFocusOnAWindowThatPresentsNothingStartsNoControls()
+    public void RegainingFocusStartsTheAppearanceEvenWhenTheWindowPresentsNothing()
     {
         int closed = 0;
         Windows.ShowRouletteAnimWin(null, null, () => closed++, false);
         var win = Windows.rouletteAnimWin!;
         Step(2);
         Assert.Equal(1, closed);
-        bool skipBefore = win.skipButton!.GameObject.ActiveSelf, openAllBefore = win.openAllButton!.GameObject.ActiveSelf;
+        Assert.False(win.mIntroStarted);
 
         Core.Host.App.SetFocused(true);
         Step(6);
 
-        Assert.False(win.mIntroStarted);
-        Assert.Equal((skipBefore, openAllBefore), (win.skipButton.GameObject.ActiveSelf, win.openAllButton.GameObject.ActiveSelf));
-        Assert.NotEqual("ShortcutButtons", win.LastState);
+        Assert.True(win.mIntroStarted);
     }
 
     [Fact]

@@ -256,4 +256,20 @@ public sealed class RouletteRevealWindowTests : CouncilNetTest
         Assert.True(win.CurrentSlots.Single().GameObject.ActiveSelf);
         Assert.True(win.skipButton!.GameObject.ActiveSelf);
     }
+
+    // A new presentation rewinds the intro clips: the one that was playing stops at its start, at normal speed.
+    [Fact]
+    public void ANewPresentationStopsAndRewindsTheIntroThatWasPlaying()
+    {
+        var win = Reveal(CouncilorRarity.RARE);
+        var free = win.anim![RouletteAnimWinController.FREE_ANIM]!;
+        Step(1);
+        Assert.True(free.Enabled);
+        free.Speed = 2f;
+
+        Windows.ShowRouletteAnimWin(new Councilor { instanceId = 2, councilorId = 3, rarity = CouncilorRarity.RARE }, new[] { 3, 4, 5 }, null, true);
+
+        Assert.Equal((false, 0f, 1f), (free.Enabled, free.Time, free.Speed));
+        Assert.True(win.anim[RouletteAnimWinController.REROLL_ANIM]!.Enabled);
+    }
 }
