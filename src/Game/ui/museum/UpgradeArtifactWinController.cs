@@ -88,14 +88,8 @@ public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
     /// <summary>The most modifiers an artifact carries: one per quality step.</summary>
     public const int ArtifactRowCount = 5;
 
-    public void Show(Artifact? artifact, Action? onComplete)
+    public void Show(Artifact artifact, Action? onComplete)
     {
-        if (artifact is null)
-        {
-            Report.LogError("[UI] UpgradeArtifactWin: no artifact to upgrade");
-            Hide();
-            return;
-        }
         WinMgr.BlockInput(GameObject);
         m_artifact = artifact;
         m_onComplete = onComplete;
