@@ -101,9 +101,7 @@ public sealed class Terminal : Component
     }
 
     /// <summary>Redraws the scroll-back with the input line, the completion hint and its help.</summary>
-    public void Refresh() => Refresh(false);
-
-    private void Refresh(bool byTab)
+    public void Refresh()
     {
         var text = new System.Text.StringBuilder();
         string lineBreak = Util.GetLineBreak();
@@ -111,7 +109,9 @@ public sealed class Terminal : Component
             text.Append('[').Append(line.color).Append(']').Append(line.text).Append("[-]").Append(lineBreak);
         text.Append(lineBreak).Append("[00FF00]> ").Append(m_currentCommand);
         TerminalText = text.ToString();
-        if (!byTab)
+        // A refresh in the frame whose key was Tab keeps the cycle's place and candidates; the mark is
+        // forgotten on the next key down.
+        if (!m_wasTabPressed)
         {
             m_tabCount = 0;
             FindMatches(m_currentCommand);
@@ -278,7 +278,7 @@ public sealed class Terminal : Component
             m_wasTabPressed = true;
             m_tabCount++;
             m_currentCommand = GetMatch(m_tabCount).name;
-            Refresh(true);
+            Refresh();
         }
         else if ((input.GetKeyDown(Key.V) && (input.GetKey(Key.LeftControl) || input.GetKey(Key.LeftSuper))) || input.GetKeyDown(Key.Insert) || input.GetKeyDown(Key.Down))
         {

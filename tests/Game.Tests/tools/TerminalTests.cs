@@ -88,6 +88,23 @@ public sealed class TerminalTests : IDisposable
     }
 
     [Fact]
+    public void TypedTextInTheTabFrameKeepsTheCycle()
+    {
+        m_terminal.AddCommand("ww_other", "ww_other", "other", (_, _) => { });
+        Press(Key.BackQuote);
+        Frame(typed: "ww");
+        // The tab key also arrives as typed text; its refresh must not restart the cycle.
+        Press(Key.Tab, "\t");
+        Assert.Equal(1, m_terminal.m_tabCount);
+        Assert.Equal("ww_other", m_terminal.m_currentCommand);
+        Press(Key.Tab, "\t");
+        Assert.Equal("ww_transit", m_terminal.m_currentCommand);
+        // The next key down forgets the mark: typing starts a new cycle from the first candidate.
+        Press(Key.W, "w");
+        Assert.Equal(0, m_terminal.m_tabCount);
+    }
+
+    [Fact]
     public void BackQuoteOpensAndClosesAndIsNotTyped()
     {
         Press(Key.BackQuote, "`");

@@ -54,17 +54,8 @@ public class ArtifactLevelUpAnimWinController : Component, WinMgr.IWindowInit
         Util.SetOnClick(inputCollider, OnTap);
     }
 
-    public void Show(Artifact? artifact, int index, Action? onComplete)
+    public void Show(Artifact artifact, int index, Action? onComplete)
     {
-        if (artifact is null)
-        {
-            // Every line below reads the artifact: without one the window closes again, logs, and
-            // lets the caller go on.
-            Report.LogError("[UI] ArtifactLevelUpAnimWin: no artifact to celebrate");
-            GameObject.SetActive(false);
-            onComplete?.Invoke();
-            return;
-        }
         m_artifact = artifact;
         m_index = index;
         m_onComplete = onComplete;

@@ -96,14 +96,8 @@ public class ArtifactModifierLevelUpWinController : Component, WinMgr.IWindowIni
         if (!requestInFlight) TryLevelUp();
     }
 
-    public void Show(Artifact? artifact, int index, ArtifactModifierSlotController? slotController)
+    public void Show(Artifact artifact, int index, ArtifactModifierSlotController? slotController)
     {
-        if (artifact is null || index < 0 || index >= artifact.modifiers.Count)
-        {
-            Report.LogError("[UI] ArtifactModifierLevelUpWin: no modifier " + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + " to level up");
-            Hide();
-            return;
-        }
         WinMgr.BlockInput(GameObject);
         m_artifact = artifact;
         m_index = index;

@@ -231,10 +231,8 @@ public sealed class ArtifactModifierSlotController : Component
         artifact.ChangeModifier(order, newId);
         if (exhibited) pm!.AddArtifactToActive(artifact);
         m_onReroll?.Invoke();
-        // The place is compared as well as the artifact: when the artifact's modifier count changed while the
-        // answer was on its way (a finished quality upgrade re-lays the rows), this row now shows another
-        // modifier, and writing the rerolled one's texts into it would show the wrong stat.
-        if (HostObject.Alive(this) && m_artifact?.id == artifact.id && order == m_order)
+        // A row destroyed while the answer was on its way has nothing left to redraw.
+        if (HostObject.Alive(this) && m_artifact?.id == artifact.id)
         {
             var modifier = artifact.modifiers[order];
             if (Config(modifier.modifierId) is { } config)

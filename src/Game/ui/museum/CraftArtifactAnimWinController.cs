@@ -87,16 +87,8 @@ public sealed class CraftArtifactAnimWinController : Component, WinMgr.IWindowIn
     /// <summary>The star clip of a quality: 0 to 5 stars, no stars outside that range.</summary>
     public static string ClipFor(ArtifactQuality quality) => (int)quality is >= 1 and <= 5 ? s_starClips[(int)quality] : s_starClips[0];
 
-    public void Show(Artifact? artifact, Action? onComplete, bool lastOne, bool singleCraft)
+    public void Show(Artifact artifact, Action? onComplete, bool lastOne, bool singleCraft)
     {
-        if (artifact is null)
-        {
-            // Every line below reads the artifact: without one the reveal is over at once.
-            Report.LogError("[UI] CraftArtifactAnimWin: no artifact to reveal");
-            GameObject.SetActive(false);
-            onComplete?.Invoke();
-            return;
-        }
         m_onComplete = onComplete;
         m_curArtifact = artifact;
         SetText(titleLabel, artifact.GetTitleColor() + artifact.displayName + UIMarkup.endMarkup);

@@ -88,14 +88,8 @@ public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
     /// <summary>The most modifiers an artifact carries: one per quality step.</summary>
     public const int ArtifactRowCount = 5;
 
-    public void Show(Artifact? artifact, Action? onComplete)
+    public void Show(Artifact artifact, Action? onComplete)
     {
-        if (artifact is null)
-        {
-            Report.LogError("[UI] UpgradeArtifactWin: no artifact to upgrade");
-            Hide();
-            return;
-        }
         WinMgr.BlockInput(GameObject);
         m_artifact = artifact;
         m_onComplete = onComplete;
@@ -252,9 +246,10 @@ public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
         return MuseumUtils.GetExhibitCategoryForArtifact(artifact, pm.GetBonusArtifacts());
     }
 
-    private void Finished()
+    private void Finished(Action? afterComplete)
     {
         m_onComplete?.Invoke();
+        afterComplete?.Invoke();
         Hide();
     }
 
@@ -265,12 +260,13 @@ public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
         if (m_artifact is not { } artifact || artifact.ShowArtifactIsUpgradeLockedMessage() || Pm is not { } pm) return;
         WinMgr.GetInstance().ShowSavingAnimation();
         m_requestInFlight = true;
-        StartTimedUpgrade(artifact, pm, ReleaseGuard, null);
+        StartTimedUpgrade(artifact, pm, ReleaseGuard, null, null);
         m_hasAssigned = false;
     }
 
-    // Takes an exhibited artifact off its exhibit first, then starts the timed upgrade; the window closes on its answer.
-    private void StartTimedUpgrade(Artifact artifact, Game.World.PlayerModel pm, Action onFailure, Action? onStarted)
+    // Takes an exhibited artifact off its exhibit first, then starts the timed upgrade; the window closes on its answer,
+    // running afterComplete once the museum and the caller have been told.
+    private void StartTimedUpgrade(Artifact artifact, Game.World.PlayerModel pm, Action onFailure, Action? onStarted, Action? afterComplete)
     {
         if (ExhibitOf(artifact) is { } exhibit)
         {
@@ -289,7 +285,7 @@ public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
                 {
                     m_requestInFlight = false;
                     onStarted?.Invoke();
-                    Finished();
+                    Finished(afterComplete);
                 }, onFailure);
             });
         }
@@ -300,7 +296,7 @@ public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
                 m_requestInFlight = false;
                 onStarted?.Invoke();
                 if (WinMgr.GetInstance().IsMuseumWinActive()) WinMgr.GetInstance().museumWin?.UpdateUI(false);
-                Finished();
+                Finished(afterComplete);
             }, onFailure);
         }
     }
@@ -344,8 +340,7 @@ public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
             {
                 ArtifactWinController.requestInFlight = false;
                 WinMgr.GetInstance().HideSavingAnimation();
-                HideDetailsUpgradeButton();
-            });
+            }, HideDetailsUpgradeButton);
             return;
         }
         if (ExhibitOf(artifact) is { } exhibit)
@@ -376,8 +371,7 @@ public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
                             museum.UpdateUI(true);
                             museum.AutoScroll(artifact);
                         }
-                        // The header as well as the grid: the crowns the instant upgrade spent show there, and would stay stale.
-                        w.RefreshArtifactInventoryWin();
+                        if (w.IsArtifactInventoryWinActive()) w.artifactInventoryWin?.UpdateArtifacts();
                         HideDetailsUpgradeButton();
                         Hide();
                     }, false);

@@ -157,7 +157,7 @@ public sealed partial class WinMgr
 
     public bool IsArtifactWinActive() => IsWinSceneObjectActive(m_artifactWin);
 
-    public void ShowArtifactModLevelUpWin(Artifact? artifact, int index, ArtifactModifierSlotController? slotController) =>
+    public void ShowArtifactModLevelUpWin(Artifact artifact, int index, ArtifactModifierSlotController? slotController) =>
         PlainShow(artifactModLevelUpWin, w => w.Show(artifact, index, slotController));
 
     /// <summary>The template of one modifier row, which the artifact windows make their rows from.</summary>
@@ -178,7 +178,7 @@ public sealed partial class WinMgr
     public bool IsArtifactModLevelUpWinActive() => IsWinSceneObjectActive(m_artifactModLevelUpWin);
 
     /// <summary>The celebration of modifier <paramref name="index"/>'s level-up.</summary>
-    public void ShowArtifactModLevelUpAnimWin(Artifact? artifact, int index, Action? onComplete) =>
+    public void ShowArtifactModLevelUpAnimWin(Artifact artifact, int index, Action? onComplete) =>
         PlainShow(artifactModLevelUpAnimWin, w => w.Show(artifact, index, onComplete));
 
     public void HideArtifactModLevelUpAnimWin() => Deactivate(m_artifactModLevelUpAnimWin);
@@ -192,7 +192,7 @@ public sealed partial class WinMgr
     public bool IsCraftArtifactWinReady() => IsBuilt(m_craftArtifactWin);
 
     /// <summary>The crafting animation of one artifact; its end hides it and runs <paramref name="onComplete"/>.</summary>
-    public void ShowCraftArtifactAnimWin(Artifact? artifact, Action? onComplete) =>
+    public void ShowCraftArtifactAnimWin(Artifact artifact, Action? onComplete) =>
         PlainShow(craftArtifactAnimWin, w => w.Show(artifact, CraftAnimEnd(onComplete), true, true));
 
     /// <summary>The crafting animation of several artifacts; its end hides it and runs <paramref name="onComplete"/>.</summary>
@@ -250,7 +250,7 @@ public sealed partial class WinMgr
 
     public bool IsArtifactInventoryWinActive() => IsWinSceneObjectActive(m_artifactInventoryWin);
 
-    public void ShowUpgradeArtifactWin(Artifact? artifact, Action? onComplete) => PlainShow(upgradeArtifactWin, w => w.Show(artifact, onComplete));
+    public void ShowUpgradeArtifactWin(Artifact artifact, Action? onComplete) => PlainShow(upgradeArtifactWin, w => w.Show(artifact, onComplete));
 
     public void HideUpgradeArtifactWin() => Deactivate(m_upgradeArtifactWin);
 

@@ -120,7 +120,12 @@ public sealed class ArtifactQualityUpgradeFlowTests : ClockedCityTest
         Assert.True(Windows.artifactWin!.upgradeButton!.ActiveSelf);
         var win = Windows.councilUpgradeWin!;
         win.GameObject.SetActive(true);
-        win.Show(Owned(41), () => done++);
+        bool? controlAtCompletion = null;
+        win.Show(Owned(41), () =>
+        {
+            done++;
+            controlAtCompletion = Windows.artifactWin.upgradeButton.ActiveSelf;
+        });
 
         win.OnInstantClick();
         Assert.True(Windows.IsOkCancelPopupShown);
@@ -133,7 +138,8 @@ public sealed class ArtifactQualityUpgradeFlowTests : ClockedCityTest
         Assert.Equal(crowns, pm.GetTotalStat(TagEnum.GEMS));
         Assert.Equal((1, false, false, false), (done, win.GameObject.ActiveSelf, win.RequestInFlight, ArtifactWinController.requestInFlight));
         Assert.Equal((1L, true), (Stored(41, "quality"), Stored(41, "upgrade_end_ms") > 0));
-        // As in the museum window, the open details window's upgrade control is taken away.
+        // As in the museum window, the open details window's upgrade control is taken away, after the caller is told.
+        Assert.True(controlAtCompletion);
         Assert.False(Windows.artifactWin.upgradeButton.ActiveSelf);
     }
 }

@@ -108,17 +108,4 @@ public sealed class ArtifactLevelUpAnimWinTests : IDisposable
         Assert.Equal(UpgradeArtifactAnimWinController.ClipFor(ArtifactQuality.EXCEPTIONAL), celebration.CurrentClip);
         Assert.Equal(1, celebration.QueuedCount);
     }
-
-    [Fact]
-    public void NoArtifactLeavesTheWindowClosedAndCompletesWithAnErrorLine()
-    {
-        int done = 0;
-        using var log = new TestSupport.LogCapture();
-
-        m_scene.Windows.ShowArtifactModLevelUpAnimWin(null, 0, () => done++);
-
-        Assert.Equal(1, done);
-        Assert.False(m_scene.Windows.artifactModLevelUpAnimWin!.GameObject.ActiveSelf);
-        Assert.Contains(log.Errors, e => e.Contains("no artifact to celebrate", StringComparison.Ordinal));
-    }
 }

@@ -233,6 +233,20 @@ public sealed class ArtifactModifierSlotTests : IDisposable
     }
 
     [Fact]
+    public void AnAnswerForTheSameArtifactPlaysTheRowsAnimationWhateverPlaceItNames()
+    {
+        var artifact = FiveRows(ArtifactQuality.EXCEPTIONAL);
+        m_row.Init(artifact, 1, false, true, null, false);
+        ArtifactModifierSlotController.m_artifactBeingRerolled = artifact;
+
+        m_row.OnRerollAnswer(artifact, 0, new SSArtifactConfigs { artifactModifierTagId = "3,2,,3,1,2" });
+
+        Assert.Equal(3, artifact.modifiers[0].modifierId);
+        Assert.Equal("+6", m_row.curStatLabel!.Text);
+        Assert.True(m_row.rerollAnim!.IsPlayingClip(ArtifactModifierSlotController.RerollClip));
+    }
+
+    [Fact]
     public void AnAnswerWithoutTheModifierChangesNothingAndLogsAnError()
     {
         var artifact = FiveRows(ArtifactQuality.EXCEPTIONAL);

@@ -37,20 +37,6 @@ public sealed class CraftArtifactAnimWinTests : IDisposable
         Assert.Equal(clip, CraftArtifactAnimWinController.ClipFor(quality));
 
     [Fact]
-    public void ASingleCraftWithoutAnArtifactLeavesTheWindowClosedCompletesOnceAndLogsAnError()
-    {
-        int done = 0;
-        using var log = new TestSupport.LogCapture();
-
-        m_scene.Windows.ShowCraftArtifactAnimWin((Artifact?)null, () => done++);
-        m_scene.Frames(2);
-
-        Assert.Equal(1, done);
-        Assert.False(Win.GameObject.ActiveSelf);
-        Assert.Contains(log.Errors, e => e.Contains("no artifact to reveal", StringComparison.Ordinal));
-    }
-
-    [Fact]
     public void ASingleCraftOpensThenPlaysItsStarClipWithBothButtonsAtTheOpeningsEnd()
     {
         m_scene.Windows.ShowCraftArtifactAnimWin(Of(1, ArtifactQuality.PRISTINE), null);
