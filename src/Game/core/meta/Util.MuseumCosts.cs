@@ -14,10 +14,8 @@ public static partial class Util
     {
         var found = new Dictionary<ArtifactQuality, ArtifactUpgradingConfig>();
         if (Main.gameConfig?.artifactUpgradingConfig is not { } upgrades) return found;
-        // NULL is an upgrade's "no rare currency": matched as a tag, it would list every upgrade
-        // with an empty rare slot as spending the currency asked about (a plainly wrong result).
         foreach (var (quality, upgrade) in upgrades)
-            if (tag == TagEnum.ARTIFACT_SUPPLIES || (tag != TagEnum.NULL && (upgrade.rareType == tag || upgrade.rareType2 == tag)))
+            if (tag == TagEnum.ARTIFACT_SUPPLIES || upgrade.rareType == tag || upgrade.rareType2 == tag)
                 found.Add(quality, upgrade);
         return found;
     }

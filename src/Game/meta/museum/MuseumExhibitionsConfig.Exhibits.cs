@@ -3,12 +3,16 @@ namespace Game.Meta;
 // The exhibits of each wing, by the category they show, and their slot counts.
 public sealed partial class MuseumExhibitionsConfig
 {
-    /// <summary>Each wing's enabled exhibits by the category they show, in configuration order.</summary>
-    public Dictionary<MuseumWing, Dictionary<ArtifactCategory, MuseumExhibitionConfig>> exhibitions = new();
+    /// <summary>
+    /// Each wing's enabled exhibits by the category they show, in configuration order; an exhibit
+    /// enabled again comes last, as in <see cref="categories"/> (an ordered map, since a plain
+    /// dictionary would reuse the slot a removed exhibit left).
+    /// </summary>
+    public Dictionary<MuseumWing, OrderedDictionary<ArtifactCategory, MuseumExhibitionConfig>> exhibitions = new();
 
     /// <summary>The wing's category → exhibit map itself; a new empty map for a wing without exhibits.</summary>
-    public Dictionary<ArtifactCategory, MuseumExhibitionConfig> GetAllExhibitsForWing(MuseumWing wing) =>
-        exhibitions.TryGetValue(wing, out var exhibits) ? exhibits : new Dictionary<ArtifactCategory, MuseumExhibitionConfig>();
+    public OrderedDictionary<ArtifactCategory, MuseumExhibitionConfig> GetAllExhibitsForWing(MuseumWing wing) =>
+        exhibitions.TryGetValue(wing, out var exhibits) ? exhibits : new OrderedDictionary<ArtifactCategory, MuseumExhibitionConfig>();
 
     /// <summary>The number of slots of the wing's exhibit of that category; 0 when it has none.</summary>
     public int GetNumExhibits(ArtifactCategory category, MuseumWing wing) => Find(category, wing)?.museumReqs.Count ?? 0;

@@ -80,7 +80,7 @@ public sealed partial class MuseumExhibitionsConfig
     // An enabled exhibit joins its wing, creating the wing's entries on its first.
     private void Enable(MuseumExhibitionConfig exhibit)
     {
-        if (!exhibitions.TryGetValue(exhibit.museumWing, out var exhibits)) exhibitions[exhibit.museumWing] = exhibits = new Dictionary<ArtifactCategory, MuseumExhibitionConfig>();
+        if (!exhibitions.TryGetValue(exhibit.museumWing, out var exhibits)) exhibitions[exhibit.museumWing] = exhibits = new OrderedDictionary<ArtifactCategory, MuseumExhibitionConfig>();
         if (!categories.TryGetValue(exhibit.museumWing, out var list)) categories[exhibit.museumWing] = list = new List<ArtifactCategory>();
         exhibits[exhibit.category] = exhibit;
         list.Add(exhibit.category);

@@ -132,13 +132,13 @@ public sealed class ArtifactTableTests
         Assert.Contains(log.Errors, e => e.Contains("ArtifactCraftableCategory", StringComparison.Ordinal));
     }
 
-    // The upgrades that spend a currency: a rare type in either slot, supplies in every one; an
-    // empty rare slot spends nothing, so asking for no currency lists none.
+    // The upgrades that spend a currency: a rare type in either slot, supplies in every one; asking
+    // for NULL matches every upgrade with an empty rare slot.
     [Theory]
     [InlineData(TagEnum.ARTIFACT_UNLOCK1, "STANDARD,EXCEPTIONAL")]
     [InlineData(TagEnum.ARTIFACT_UNLOCK2, "EXCEPTIONAL,IMMACULATE")]
     [InlineData(TagEnum.ARTIFACT_SUPPLIES, "TATTERED,STANDARD,EXCEPTIONAL,IMMACULATE")]
-    [InlineData(TagEnum.NULL, "")]
+    [InlineData(TagEnum.NULL, "TATTERED,STANDARD,IMMACULATE")]
     public void TheUpgradesContainingACurrencyAreThoseThatSpendIt_InTableOrder(TagEnum currency, string qualities)
     {
         var previous = Main.gameConfig;

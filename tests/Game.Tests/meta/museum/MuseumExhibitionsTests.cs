@@ -141,6 +141,19 @@ public sealed class MuseumExhibitionsTests : IDisposable
         Assert.Equal(2, off.disabledExhibitions.Count);
     }
 
+    // A category switched off and on again comes back last, in the exhibit map as in the category list.
+    [Fact]
+    public void AnExhibitEnabledAgainEnumeratesLastLikeItsCategory()
+    {
+        var config = Read(Layout);
+        config.ToggleExhibitionsWithCategory(ArtifactCategory.WONDER_HERMITAGE, false);
+        Assert.Equal(new[] { ArtifactCategory.WEAPON, ArtifactCategory.ARMOR }, config.GetAllExhibitsForWing(MuseumWing.PEACE).Keys);
+        config.ToggleExhibitionsWithCategory(ArtifactCategory.WONDER_HERMITAGE, true);
+        Assert.Equal(new[] { ArtifactCategory.WEAPON, ArtifactCategory.ARMOR, ArtifactCategory.WONDER_HERMITAGE }, config.categories[MuseumWing.PEACE]);
+        Assert.Equal(config.categories[MuseumWing.PEACE], config.GetAllExhibitsForWing(MuseumWing.PEACE).Keys);
+        Assert.Equal(config.categories[MuseumWing.PEACE], config.GetAllExhibitsForWing(MuseumWing.PEACE).Values.Select(e => e.category));
+    }
+
     [Theory]
     [InlineData(ArtifactCategory.WEAPON, ArtifactCategory.WEAPON, true)]
     [InlineData(ArtifactCategory.WEAPON, ArtifactCategory.ALL, true)]

@@ -127,13 +127,13 @@ public sealed class SpyReportTests : NetTestBase
 
         Assert.Equal(0, SpyReportUtils.GetTotalNumArtifactExhibits());
         var exhibits = new MuseumExhibitionsConfig();
-        exhibits.exhibitions[MuseumWing.WAR] = new Dictionary<ArtifactCategory, MuseumExhibitionConfig>
+        exhibits.exhibitions[MuseumWing.WAR] = new OrderedDictionary<ArtifactCategory, MuseumExhibitionConfig>
         {
             [ArtifactCategory.WEAPON] = new() { museumReqs = { 1, 2, 3 } },
             [ArtifactCategory.WONDER_HERMITAGE] = new() { museumReqs = { 5 } },
             [ArtifactCategory.ARMOR] = new(),
         };
-        exhibits.exhibitions[MuseumWing.PEACE] = new Dictionary<ArtifactCategory, MuseumExhibitionConfig> { [ArtifactCategory.POTTERY] = new() { museumReqs = { 1 } } };
+        exhibits.exhibitions[MuseumWing.PEACE] = new OrderedDictionary<ArtifactCategory, MuseumExhibitionConfig> { [ArtifactCategory.POTTERY] = new() { museumReqs = { 1 } } };
         Main.gameConfig!.museumExhibitionsConfig = exhibits;
         Assert.Equal(4, SpyReportUtils.GetTotalNumArtifactExhibits());
     }
