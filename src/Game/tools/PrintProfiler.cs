@@ -43,7 +43,7 @@ public class PrintProfileSample
     public static string GetLogHeader() => "[PROFILE:header] Name                          | Duration | Start |   End |  ID";
 
     public string GetLogOutput() =>
-        string.Format(CultureInfo.InvariantCulture, SampleTag + " {0,-30}|  {1,6:N3}  |{2,6:N3} |{3,6:N3} |{4,4}", name, Duration, startTime, endTime, id);
+        string.Format(CultureInfo.CurrentCulture, SampleTag + " {0,-30}|  {1,6:N3}  |{2,6:N3} |{3,6:N3} |{4,4}", name, Duration, startTime, endTime, id);
 
     /// <summary>Reads a <see cref="GetLogOutput"/> line back; none for any other line.</summary>
     public static PrintProfileSample? ParseLogOutput(string line)
@@ -55,9 +55,9 @@ public class PrintProfileSample
             string[] parts = line[(line.IndexOf(']', tag) + 1)..].Split('|');
             if (parts.Length != 5) return null;
             const NumberStyles numberStyle = NumberStyles.Float | NumberStyles.AllowThousands;
-            if (!double.TryParse(parts[2].Trim(), numberStyle, CultureInfo.InvariantCulture, out double start)) return null;
-            if (!double.TryParse(parts[3].Trim(), numberStyle, CultureInfo.InvariantCulture, out double end)) return null;
-            if (!int.TryParse(parts[4].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsedId)) return null;
+            if (!double.TryParse(parts[2].Trim(), numberStyle, CultureInfo.CurrentCulture, out double start)) return null;
+            if (!double.TryParse(parts[3].Trim(), numberStyle, CultureInfo.CurrentCulture, out double end)) return null;
+            if (!int.TryParse(parts[4].Trim(), NumberStyles.Integer, CultureInfo.CurrentCulture, out int parsedId)) return null;
             return new PrintProfileSample(parts[0].Trim(), parsedId, start, end);
         }
         catch (Exception e)
@@ -67,7 +67,7 @@ public class PrintProfileSample
         }
     }
 
-    public override string ToString() => string.Format(CultureInfo.InvariantCulture, "({0}, {1}, {2})", name, startTime, endTime);
+    public override string ToString() => string.Format(CultureInfo.CurrentCulture, "({0}, {1}, {2})", name, startTime, endTime);
 }
 
 /// <summary>Profiler entry points; they measure nothing in this build so call sites cost nothing.</summary>
@@ -140,7 +140,7 @@ public static class PrintProfilerHelpers
             while (text.Length > PieceLength)
             {
                 int cut = text.LastIndexOf('\n', PieceLength - 1);
-                if (cut < 0) throw new InvalidOperationException("profile log piece has no line break within " + PieceLength.ToString(CultureInfo.InvariantCulture) + " characters");
+                if (cut < 0) throw new InvalidOperationException("profile log piece has no line break within " + PieceLength.ToString(CultureInfo.CurrentCulture) + " characters");
                 write(text[..cut]);
                 text = text[(cut + 1)..];
             }

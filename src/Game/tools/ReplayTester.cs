@@ -124,7 +124,7 @@ public sealed class ReplayTester
                 float d = Vector3.Distance(old[i], cur);
                 if (d == 0f) continue;
                 var troop = troops[i];
-                Report.Log(Report.E_LOG_TYPE.FORCELOG, "frame: " + frame + " id: " + Util.RegisterObjectReferenceForDebug(troop) + " : " + Tag.GetStringFromTag(troop.entityId)
+                Report.Log("frame: " + frame + " id: " + Util.RegisterObjectReferenceForDebug(troop) + " : " + Tag.GetStringFromTag(troop.entityId)
                     + " old: " + old[i] + " cur: " + cur + " dist: " + d + " debugc: " + troop.debugC);
             }
             Report.Break();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Tools;
 using Xunit;
 
@@ -25,6 +26,28 @@ public class PrintProfileSampleTests
         Assert.Equal("[PROFILE:sample] Load                          |   1.750  |1,234.500 |1,236.250 |   7", sample.GetLogOutput());
         Assert.Equal("[PROFILE:sample] Open                          |   0.000  | 2.000 | 0.000 |  12", new PrintProfileSample("Open", 12, 2, 0).GetLogOutput());
         Assert.Equal("(Load, 1234.5, 1236.25)", sample.ToString());
+    }
+
+    [Fact]
+    public void SampleLinesFollowTheCurrentCulturesNumbers()
+    {
+        var was = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            var sample = new PrintProfileSample("Load", 7, 1234.5, 1236.25);
+            string line = sample.GetLogOutput();
+            Assert.Equal("[PROFILE:sample] Load                          |   1,750  |1.234,500 |1.236,250 |   7", line);
+            Assert.Equal("(Load, 1234,5, 1236,25)", sample.ToString());
+            var back = PrintProfileSample.ParseLogOutput(line);
+            Assert.NotNull(back);
+            Assert.Equal(1234.5, back.StartTime, 3);
+            Assert.Equal(1236.25, back.EndTime, 3);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = was;
+        }
     }
 
     [Theory]

@@ -104,6 +104,20 @@ public sealed class ReplayTesterTests : IDisposable
     [Fact]
     public void AMovedTroopIsReportedByFrame_TheErrorAndCallbackOnlyOnce()
     {
+        bool was = Game.Core.Logging.Report.devLog;
+        Game.Core.Logging.Report.devLog = true;
+        try
+        {
+            MovedTroopIsReportedByFrame();
+        }
+        finally
+        {
+            Game.Core.Logging.Report.devLog = was;
+        }
+    }
+
+    private void MovedTroopIsReportedByFrame()
+    {
         Troop(TagEnum.archer, TagEnum.player_troop, new Vector3(1f, 2f, 0f));
         var moved = Troop(TagEnum.cannon, TagEnum.defender, new Vector3(5f, 5f, 0f));
         TickFrames(0, 9);
@@ -128,6 +142,30 @@ public sealed class ReplayTesterTests : IDisposable
             Assert.Contains(" : cannon old: ", l, StringComparison.Ordinal);
             Assert.Contains(" dist: 3 debugc: ", l, StringComparison.Ordinal);
         });
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void TroopLinesAreDevelopmentLines_TheMismatchErrorIsAlwaysWritten(bool devLog, int lineCount)
+    {
+        bool was = Game.Core.Logging.Report.devLog;
+        try
+        {
+            Game.Core.Logging.Report.devLog = devLog;
+            var moved = Troop(TagEnum.cannon, TagEnum.defender, new Vector3(5f, 5f, 0f));
+            TickFrames(0, 2);
+            Move(moved, new Vector3(5f, 8f, 0f));
+            m_frame = 1;
+            m_tester.Tick();
+
+            Assert.Equal(new[] { "Replay hash mismatch at frame 1" }, m_log.Errors);
+            Assert.Equal(lineCount, Mine("frame: ").Count);
+        }
+        finally
+        {
+            Game.Core.Logging.Report.devLog = was;
+        }
     }
 
     [Fact]

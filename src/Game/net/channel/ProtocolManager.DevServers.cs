@@ -13,7 +13,7 @@ public sealed partial class ProtocolManager
     public static readonly byte[] CN_DEV_URL =
         { 207, 211, 211, 215, 157, 136, 136, 150, 149, 144, 137, 151, 137, 151, 137, 150, 157, 159, 151, 159, 151 };
 
-    /// <summary>A second development address; nothing uses it.</summary>
+    /// <summary>A second development address; the developer login's default button switches to it.</summary>
     public static readonly byte[] CN_QA_URL =
         { 207, 211, 211, 215, 157, 136, 136, 203, 200, 196, 198, 203, 207, 200, 212, 211, 157, 159, 151, 159, 150 };
 

@@ -61,11 +61,13 @@ public sealed class ServerIPWinController : Component
 
     private void Hide() => GameObject.SetActive(false);
 
-    // Puts the development server's address back in.
+    // Switches between the two built-in development servers: the second one when the first is
+    // showing, otherwise the first.
     private void OnDefault()
     {
         if (uiInputIP is null) return;
-        uiInputIP.Value = ProtocolManager.DevServerAddress;
+        string dev = Util.DecodeString(ProtocolManager.CN_DEV_URL);
+        uiInputIP.Value = uiInputIP.Value == dev ? Util.DecodeString(ProtocolManager.CN_QA_URL) : dev;
     }
 
     private void OnOk()
@@ -82,11 +84,10 @@ public sealed class ServerIPWinController : Component
             }
             ProtocolKeepAlive.Disconnect(false, false, 0);
         }
-        // Taken now: dropping the connection may close the window before the step has passed.
-        var action = m_callback;
+        // The action is read after the step: a window hidden meanwhile has forgotten it.
         Util.WaitForNextFrame(() =>
         {
-            action?.Invoke(address, id);
+            m_callback?.Invoke(address, id);
             Hide();
         });
     }

@@ -59,6 +59,9 @@ public sealed class ReplayTesterRaidTests : RaidCityTest
     {
         using var log = new LogCapture();
         var tester = m_main.replayTester;
+        // The moved troop's line is a development line.
+        bool devLog = Game.Core.Logging.Report.devLog;
+        Game.Core.Logging.Report.devLog = true;
         try
         {
             Raid();
@@ -101,6 +104,7 @@ public sealed class ReplayTesterRaidTests : RaidCityTest
         finally
         {
             DevTools.Configure(false, false);
+            Game.Core.Logging.Report.devLog = devLog;
         }
     }
 

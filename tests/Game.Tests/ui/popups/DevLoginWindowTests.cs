@@ -43,14 +43,31 @@ public sealed class DevLoginWindowTests : IDisposable
     private void Step() => m_scene.Host.RunFrames(1);
 
     [Fact]
-    public void TheDefaultButtonPutsInTheDevelopmentServer_AgainOnASecondPress()
+    public void TheDefaultButtonSwitchesBetweenTheTwoDevelopmentServers()
     {
+        string dev = Util.DecodeString(ProtocolManager.CN_DEV_URL);
+        string qa = Util.DecodeString(ProtocolManager.CN_QA_URL);
+        Assert.NotEqual(dev, qa);
         Popup(false, "http://somewhere.test", "a");
-        Click(m_win.defaultButton);
-        Assert.Equal(ProtocolManager.DevServerAddress, m_win.uiInputIP!.Value);
+        var seen = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            Click(m_win.defaultButton);
+            seen.Add(m_win.uiInputIP!.Value);
+            Step();
+        }
+        Assert.Equal(new[] { dev, qa, dev }, seen);
+    }
+
+    [Fact]
+    public void HidingTheWindowBetweenOkAndTheNextStepForgetsTheAction()
+    {
+        Popup(false, "http://127.0.0.1:8080", "a");
+        Click(m_win.oKButton);
+        m_win.GameObject.SetActive(false);
         Step();
-        Click(m_win.defaultButton);
-        Assert.Equal(ProtocolManager.DevServerAddress, m_win.uiInputIP.Value);
+        Step();
+        Assert.Empty(m_calls);
     }
 
     [Theory]
