@@ -162,9 +162,6 @@ public sealed class EveryWindowTests
                 // the sprite factory reports line by line. Those lines of this window are declared.
                 if (name == WorldEditorWindow && Array.Exists(HeadlessClient.MissingImageArtLines, f => line.Contains(f, StringComparison.Ordinal))) client.ExpectError(line);
             }
-            // Each world editor slot writes its kind's tag name as its id line, and keeps its picture
-            // shown even for a kind the sample content gives no art (see above): both are declared.
-            if (name == WorldEditorWindow) problems.RemoveAll(IsDeclaredWorldEditorSlotLine);
             failures.AddRange(problems);
             if (WindowOpeners.Close(windows, name, window) is { } stuck) failures.Add(stuck);
             client.Host.RunFrames(2);
@@ -328,19 +325,6 @@ public sealed class EveryWindowTests
     private const string MissingTextureLine = "Failed to dynamically load UI texture";
 
     private const string WorldEditorWindow = "worldEditorWin";
-
-    private const string WorldEditorSlots = "WorldEditorWin/Frame/List/Slots/";
-
-    private static bool IsDeclaredWorldEditorSlotLine(string problem)
-    {
-        if (!problem.StartsWith(WorldEditorSlots, StringComparison.Ordinal)) return false;
-        string rest = problem[WorldEditorSlots.Length..];
-        int slash = rest.IndexOf('/', StringComparison.Ordinal);
-        if (slash <= 0) return false;
-        string kind = rest[..slash];
-        string line = rest[(slash + 1)..];
-        return line == "Front: an image with no picture" || line == "Id: shows the message key \"" + kind + "\"";
-    }
 
 
     private static GameObject? Open(HeadlessClient client, WinMgr windows, string name, Func<WinMgr, GameObject?> open)

@@ -135,22 +135,6 @@ public sealed class DeveloperWindowTests : IDisposable
         Assert.Equal((string.Empty, string.Empty), (slot.titleLabel.Text, slot.idLabel.Text));
     }
 
-    [Theory]
-    [InlineData("barracks", E_WORLD_EDITOR_CATEGORY.BUILDINGS)]
-    [InlineData("archer", E_WORLD_EDITOR_CATEGORY.UNITS)]
-    public void AnEditorSlotShowsTheKindsTagNameAndKeepsItsPictureShown(string name, E_WORLD_EDITOR_CATEGORY category)
-    {
-        var slot = new GameObject("slot").AddComponent<WorldEditorSlotController>();
-        slot.titleLabel = new GameObject("title").AddComponent<UILabel>();
-        slot.idLabel = new GameObject("id").AddComponent<UILabel>();
-        slot.frontSprite = new GameObject("picture").AddComponent<Game.Ui.qxUISprite>();
-
-        slot.init(name, category);
-
-        Assert.Equal(name, slot.idLabel.Text);
-        Assert.True(slot.frontSprite.GameObject.ActiveSelf);
-    }
-
     [Fact]
     public void TheUnitTestWindowShowsTheNationsDisplayNameAndKeepsThePortraitShown()
     {
