@@ -47,8 +47,8 @@ public sealed partial class MuseumData
         WinMgr.GetInstance().RefreshArtifactInventoryWin();
     }
 
-    /// <summary>The daily record carries nothing the museum keeps.</summary>
-    public void LoadDailyData(SSMuseum? data)
+    /// <summary>The daily name-to-value record carries nothing the museum keeps.</summary>
+    public void LoadDailyData(IReadOnlyDictionary<string, object?>? data)
     {
     }
 

@@ -105,7 +105,6 @@ public sealed class ChooseRewardAnimWinController : Component, WinMgr.IWindowIni
             if (!HostObject.Alive(dealt[i]) || !mItems.Contains(dealt[i])) yield break;
             dealt[i].GameObject.SetActive(true);
             dealt[i].PlayIntro();
-            itemGrid?.Reposition();
         }
         yield return new WaitForFixedSteps(2);
         if (mPlayLegendary) mAnim?.Play(ShakeAnim);

@@ -86,19 +86,13 @@ public sealed partial class CouncilRosterWinController
     /// <summary>
     /// The amount a benefit row shows: the chamber's total, or for the two capped discounts at their
     /// cap what is left under it after the other sources. Other sources beyond the cap would make
-    /// that negative, and the row would read "+-5%", a wrong amount with a wrong sign: it shows 0
-    /// and the excess is logged.
+    /// that negative, and the row would read "+-5%", a wrong amount with a wrong sign: it shows 0.
     /// </summary>
     public static int ShownAmount(CouncilBenefitType type, int total, bool overCap, float valueBeforeCouncil)
     {
         if (!overCap || type is not (CouncilBenefitType.INCREASE_LOOTED_RESOURCE_REFUND or CouncilBenefitType.DECREASE_LIBRARY_OIL_COST)) return total;
         int left = (int)GlobalVars.MAX_COST_DISCOUNT - (int)valueBeforeCouncil;
-        if (left < 0)
-        {
-            Report.Log(string.Format(CultureInfo.InvariantCulture, "[COUNCIL] {0}: the other sources ({1}) exceed the cap; the row shows 0", type, valueBeforeCouncil));
-            return 0;
-        }
-        return left;
+        return left < 0 ? 0 : left;
     }
 
     /// <summary>(Re)builds a chamber's benefit rows and seated-councilor slots, hidden.</summary>

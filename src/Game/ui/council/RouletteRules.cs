@@ -39,7 +39,6 @@ public static class RouletteRules
         var cards = table?.possibleItems;
         bool cardless = cards is not { Count: > 0 };
         // A pick from an empty card list would fail out of range: the decoys show the result instead, with no teaser.
-        if (cardless) Report.LogError("[COUNCIL] The reveal's odds table has no cards; the decoys show the result.");
         bool hasTop = result.rarity == top;
         for (int i = 0; i < masks.Length; i++)
         {

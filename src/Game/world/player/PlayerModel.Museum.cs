@@ -21,7 +21,7 @@ public sealed partial class PlayerModel
         m_museumData.LoadData(museum);
     }
 
-    public void LoadDailyMuseumData(SSMuseum? data)
+    public void LoadDailyMuseumData(IReadOnlyDictionary<string, object?>? data)
     {
         if (data is null) return;
         m_museumData.LoadDailyData(data);

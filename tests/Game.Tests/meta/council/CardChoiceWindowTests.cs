@@ -41,6 +41,10 @@ public sealed class CardChoiceWindowTests : CouncilNetTest
 
         Assert.Equal((4, 4), (win.mItems.Count, win.mNumFlipped));
         Assert.All(win.mItems, s => Assert.True(s.GameObject.ActiveSelf && s.Revealed && s.selectButton!.GameObject.ActiveSelf));
+        // The grid lays out the hidden slots too, so each card is dealt in its own place, left to right.
+        var xs = win.mItems.Select(s => s.Transform.LocalPosition.X).ToArray();
+        Assert.Equal(xs.OrderBy(x => x).ToArray(), xs);
+        Assert.Equal(xs.Length, xs.Distinct().Count());
     }
 
     [Fact]

@@ -306,6 +306,7 @@ public sealed class CouncilRosterWinTests : CouncilNetTest
     {
         Assert.Equal(85f, GlobalVars.MAX_COST_DISCOUNT);
         Assert.Equal(shown, ShownAmount(type, total, overCap, before));
+        Assert.DoesNotContain(Log.Messages(), m => m.Contains("[COUNCIL]", StringComparison.Ordinal));
     }
 
     [Theory]

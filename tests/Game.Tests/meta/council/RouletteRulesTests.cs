@@ -74,7 +74,7 @@ public sealed class RouletteRulesTests : CouncilNetTest
 
         Assert.All(masks, m => Assert.Equal(7, m.councilorId));
         Assert.All(masks, m => Assert.Equal(CouncilorRarity.RARE, m.rarity));
-        Log.AssertError("[COUNCIL] The reveal's odds table has no cards; the decoys show the result.");
+        Assert.Empty(Log.Errors);
     }
 
     [Theory]

@@ -117,6 +117,20 @@ public sealed class MuseumModelTests : NetTestBase
         Assert.Equal(new[] { 9 }, Museum.GetUpgradedArtifactIds());
     }
 
+    [Fact]
+    public void TheDailyNameToValueRecordLeavesTheMuseumAsItWas()
+    {
+        Museum.LoadData(MuseumOf(Record(1, 0), Record(2, 1, mods: "1")));
+        var daily = new Dictionary<string, object?>(StringComparer.Ordinal) { ["artifactInventoryCap"] = 99L, ["lastDailyCurrencyClaim"] = 7L };
+
+        Museum.LoadDailyData(daily);
+        Museum.LoadDailyData(null);
+
+        Assert.Equal((1, 2), (Museum.NumArtifactsInInventory(), Museum.GetArtifactCount()));
+        Assert.NotEqual(99, Museum.GetArtifactInventoryCap());
+        Assert.NotEqual(7L, Museum.lastDailyCurrencyClaim);
+    }
+
     [Theory]
     // quality, modifiers counted: an artifact of quality q adds its first q modifiers
     [InlineData(0, 0)]
