@@ -48,10 +48,6 @@ public sealed partial class ArtifactInventoryWinController : Component, WinMgr.I
     public GameObject? mysteryBoxInfoButton, mysteryBoxInfoWin;
     public UILabel? crownsLabel, crownsInfoLabel;
     public GameObject? crownsInfoButton, crownsInfoWin;
-    /// <summary>The currency icons of the header, one per currency, in the header's order.</summary>
-    // The header's currency rows carry no picture of their own: without these slots drawing each
-    // currency's icon the five rows would show an empty placeholder beside each amount.
-    public List<ArtifactInventoryResourceSlotController> currencySlots = new();
     public GameObject? breakButton;
     public UILabel? breakLabel;
     public UIButton? breakDoneButton;
@@ -120,7 +116,6 @@ public sealed partial class ArtifactInventoryWinController : Component, WinMgr.I
 
         if (HostObject.Alive(buffsWin)) buffsWin!.Init();
         BindControls();
-        foreach (var (slot, tag) in currencySlots.Zip(HeaderCurrencies)) slot.Init(tag, ArtifactInventoryResourceSlotController.ScaleOf(tag));
 
         if (!HostObject.Alive(artifactGrid) || !HostObject.Alive(artifactSlot))
         {
@@ -130,12 +125,6 @@ public sealed partial class ArtifactInventoryWinController : Component, WinMgr.I
         infScroller.OnCellActivated = FillCell;
         infScroller.Init(artifactGrid!, artifactSlot!, bufferSize, ColumnCount(m_artifacts.Count), "artifactInventory", cellWidth);
     }
-
-    /// <summary>The header's currencies, in its order.</summary>
-    public static readonly TagEnum[] HeaderCurrencies =
-    {
-        TagEnum.MYSTERIOUS_FRAGMENT, TagEnum.ARTIFACT_LEVELUP1, TagEnum.artifactEntryResetCoupon, TagEnum.museumMysteryBoxCoupon, TagEnum.GEMS,
-    };
 
     private void BindControls()
     {
@@ -275,7 +264,6 @@ public sealed partial class ArtifactInventoryWinController : Component, WinMgr.I
         var pm = Pm;
         int inventory = pm?.GetArtifactInventory(ArtifactCategory.ALL, ArtifactRegion.ALL, MuseumWing.ALL).Count ?? 0;
         int held = inventory + (pm?.GetActiveArtifacts(MuseumWing.ALL, ArtifactCategory.ALL, ArtifactRegion.ALL).Count ?? 0);
-        foreach (var slot in currencySlots) slot.UpdateUI();
         HeldCount = held;
         SetText(inventoryCapLabel, CapacityText(held, cap));
         SetText(mysteriousFragmentsLabel, LimitedAmount(Held(TagEnum.MYSTERIOUS_FRAGMENT)));

@@ -98,8 +98,6 @@ public sealed class ArtifactSelectWinController : Component, WinMgr.IWindowInit
         m_exhibitCategory = exhibitCategory;
         m_museumWing = museumWing;
         m_onComplete = onComplete;
-        // A buffs popup left open when the window last closed would otherwise come back over this showing.
-        SetShown(buffsWin?.GameObject, false);
         m_artifacts = GetArtifacts(Pm, exhibitCategory, museumWing, original);
         infScroller.SetNumTotalCells(m_artifacts.Count);
         infScroller.Update(true);

@@ -103,16 +103,7 @@ public sealed class ArtifactSwapWinController : Component, WinMgr.IWindowInit
         m_museumWing = museumWing;
         m_onComplete = onComplete;
         m_selectedArtifact = artifact;
-        // A buffs popup left open when the window last closed would otherwise come back over this showing.
-        SetShown(buffsWin?.GameObject, false);
         SetShown(wwContainer, museumWing == MuseumWing.WAR);
-        // Without an artifact to place there is nothing to show and the exhibit slots' taps would crash.
-        if (artifact is null)
-        {
-            Report.LogError("[UI] ArtifactSwapWin: no artifact to place");
-            WinMgr.GetInstance().HideArtifactSwapWin();
-            return;
-        }
         if (HostObject.Alive(originalArtifact)) originalArtifact!.Init(artifact, false, this);
         if (HostObject.Alive(curtainLeft)) curtainLeft!.Color = museumWing == MuseumWing.PEACE ? m_curtainColorSet.peaceCurtainColor : m_curtainColorSet.wwCurtainColor;
         var museum = Main.GetInstance()?.tagQuery?.GetOne(TagEnum.museum);

@@ -55,11 +55,7 @@ public class MuseumExhibitionBuffsWinSlotController : Component
     // The name and amount; false, with the row left unfilled, when the modifier table has no such id.
     private bool Fill(ArtifactBuffsInfo info)
     {
-        if (Config(info.modId) is not { } config)
-        {
-            Game.Core.Logging.Report.LogError("[UI] MuseumExhibitionBuffsWinSlot: no modifier config for id " + info.modId.ToString(CultureInfo.InvariantCulture));
-            return false;
-        }
+        if (Config(info.modId) is not { } config) return false;
         string name = config.GetDisplayName();
         SetText(modifierTitleLabel, CouncilLook ? name : info.color + name + UIMarkup.endMarkup);
         SetText(modifierAmountLabel, AmountText(config, info));

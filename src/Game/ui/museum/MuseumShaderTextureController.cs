@@ -8,5 +8,5 @@ public sealed class MuseumShaderTextureController : Component
 {
     public string gradShader = string.Empty;
 
-    public List<Material> gradients = new();
+    public Material[] gradients = Array.Empty<Material>();
 }

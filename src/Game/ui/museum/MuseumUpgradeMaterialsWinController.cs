@@ -71,7 +71,7 @@ public sealed class MuseumUpgradeMaterialsWinController : Component, WinMgr.IWin
     public void ShowBuyCurrencyWindow()
     {
         var windows = WinMgr.GetInstance();
-        windows.ShowMysteryBoxWinAsMuseumChest(WinMgr.GetMuseumChests("MuseumUpgradeMaterialsWin"), windows.ShowSavingAnimation, null, () =>
+        windows.ShowMysteryBoxWinAsMuseumChest(WinMgr.GetMuseumChests(), windows.ShowSavingAnimation, null, () =>
         {
             WinMgr.GetInstance().HideSavingAnimation();
             UpdateUI();

@@ -233,7 +233,7 @@ public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
     public void ShowBuyCurrencyWindow()
     {
         var wm = WinMgr.GetInstance();
-        wm.ShowMysteryBoxWinAsMuseumChest(WinMgr.GetMuseumChests("UpgradeArtifactWin"), wm.ShowSavingAnimation, () =>
+        wm.ShowMysteryBoxWinAsMuseumChest(WinMgr.GetMuseumChests(), wm.ShowSavingAnimation, () =>
         {
             WinMgr.GetInstance().HideSavingAnimation();
             UpdateUI();

@@ -124,19 +124,12 @@ public sealed partial class WinMgr
 
     public void HideArtifactWin() => Deactivate(m_artifactWin);
 
-    /// <summary>The small then the big museum chest of the crafting configuration; an id naming no mystery box is left out and logged for <paramref name="owner"/>.</summary>
-    public static List<MysteryBox> GetMuseumChests(string owner)
+    /// <summary>The small then the big museum chest of the crafting configuration, each as <see cref="MysteryBox.Get"/> finds it
+    /// (none for an id that names no box: the chest window passes over such entries).</summary>
+    public static List<MysteryBox?> GetMuseumChests()
     {
         var crafting = Main.gameConfig?.artifactCraftingConfig;
-        var boxes = new List<MysteryBox>();
-        foreach (string? id in new[] { crafting?.boxId, crafting?.bigBoxId })
-        {
-            // A missing box is left out rather than listed as none: the chest window reads every entry
-            // and would crash on an empty one.
-            if (MysteryBox.Get(id) is { } box) boxes.Add(box);
-            else Report.LogError("[UI] " + owner + ": the museum chest \"" + id + "\" names no mystery box");
-        }
-        return boxes;
+        return new List<MysteryBox?> { MysteryBox.Get(crafting?.boxId), MysteryBox.Get(crafting?.bigBoxId) };
     }
 
     /// <summary>The upgrade-materials popup: shown afresh, or hidden when it is showing.</summary>
@@ -319,7 +312,7 @@ public sealed partial class WinMgr
     {
         var set = uiPrefabHUDFactory?.museumShaderTexture?.GetComponent<MuseumShaderTextureController>();
         int index = gradIndex + quality;
-        if (set is null || index < 0 || index >= set.gradients.Count)
+        if (set is null || index < 0 || index >= set.gradients.Length)
         {
             Core.Logging.Report.LogError("[UI] no museum gradient " + index);
             return null;

@@ -190,9 +190,9 @@ public sealed partial class MysteryBoxWinController : UIPanelTransitionWindow, W
     }
 
     /// <summary>The museum chest: the first of <paramref name="boxes"/> on show, the change button cycling them, bought for coupons.</summary>
-    public void ShowAsMuseumChest(List<MysteryBox>? boxes, Action? onClaim, Action? onFinishClaim, Action? onComplete)
+    public void ShowAsMuseumChest(IReadOnlyList<MysteryBox?>? boxes, Action? onClaim, Action? onFinishClaim, Action? onComplete)
     {
-        var shown = boxes?.Where(b => b is not null).ToList();
+        var shown = boxes?.OfType<MysteryBox>().ToList();
         if (shown is not { Count: > 0 })
         {
             Report.LogError("[ERROR] MysteryBoxWinController.ShowAsMuseumChest: no boxes to show");

@@ -54,7 +54,7 @@ public sealed partial class WinMgr
     public void ShowInventoryMysteryBoxWin(MysteryBox? box, SSUserReward m_userReward, Action? onClaim, Action? onFinishComplete, Action? onComplete) =>
         ActivateThen(MysteryBoxWin, w => w.ShowAsInventory(box, m_userReward, onClaim, onFinishComplete, onComplete));
 
-    public void ShowMysteryBoxWinAsMuseumChest(List<MysteryBox>? boxs, Action? onClaim, Action? onFinishComplete, Action? onComplete) =>
+    public void ShowMysteryBoxWinAsMuseumChest(IReadOnlyList<MysteryBox?>? boxs, Action? onClaim, Action? onFinishComplete, Action? onComplete) =>
         ActivateThen(MysteryBoxWin, w => w.ShowAsMuseumChest(boxs, onClaim, onFinishComplete, onComplete));
 
     /// <summary>A box's contents without opening it; <paramref name="previousBox"/>, when given, is where its back button returns.</summary>

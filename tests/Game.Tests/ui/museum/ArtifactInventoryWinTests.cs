@@ -136,6 +136,33 @@ public sealed class ArtifactInventoryWinTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheHeaderRowsAreLabelsWithTheTemplatesIconsAndARedrawWritesOnlyTheirAmounts()
+    {
+        var rows = new[] { Win.mysteriousFragmentsLabel, Win.blueprintsLabel, Win.entryResetLabel, Win.mysteryBoxLabel, Win.crownsLabel }
+            .Select(l => l!.Transform.Parent!).ToList();
+        m_pm.SetUserResource(TagEnum.GEMS, 12);
+        Win.UpdateUI();
+
+        Assert.All(rows, r => Assert.Null(r.GameObject.GetComponent<ArtifactInventoryResourceSlotController>()));
+        Assert.Equal(new[] { "mysterious_fragment", "artifact_levelup1", "artifactEntryResetCoupon", "museumMysteryBoxCoupon", "GEMS" },
+            rows.Select(r => r.Find("Icon")!.GameObject.GetComponent<UISprite>()!.SpriteName));
+        Assert.Equal("12", Win.crownsLabel!.Text);
+    }
+
+    [Fact]
+    public void TheSelectionLineIsNeverHiddenByTheModes()
+    {
+        Assert.True(Win.artifactsSelectedLabel!.GameObject.ActiveSelf);
+        Win.EnterBreakMode();
+        Assert.True(Win.artifactsSelectedLabel.GameObject.ActiveSelf);
+        Win.CancelBreakMode();
+        Assert.True(Win.artifactsSelectedLabel.GameObject.ActiveSelf);
+        Win.EnterLockMode();
+        Win.CancelLockMode();
+        Assert.True(Win.artifactsSelectedLabel.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1_234_567, "999,999+", "1,234,567")]
     [InlineData(999_999, "999,999", "999,999")]

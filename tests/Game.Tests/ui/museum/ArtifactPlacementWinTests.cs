@@ -271,6 +271,23 @@ public sealed class ArtifactPlacementWinTests : IDisposable
         Assert.Equal(finished, !artifact.IsUpgrading());
     }
 
+    [Fact]
+    public void ACardRefilledFromAnUpgradingArtifactKeepsItsFinishButtonUntilTheNextStep()
+    {
+        var card = Part<ArtifactSelectSlotController>("ArtifactSelectSlot");
+        card.Init(Of(12, ArtifactQuality.STANDARD, 1, upgrading: true), null);
+        m_scene.Frames(2);
+        Assert.Equal((false, true), (card.nameLabel!.GameObject.ActiveSelf, card.finishUpgradeContainer!.ActiveSelf));
+
+        var plain = Of(13, ArtifactQuality.STANDARD, 1);
+        card.Init(plain, null);
+        Assert.Equal((false, true), (card.nameLabel.GameObject.ActiveSelf, card.finishUpgradeContainer.ActiveSelf));
+        Assert.Equal(plain.GetTitleColor() + plain.displayName + UIMarkup.endMarkup, card.nameLabel.Text);
+
+        m_scene.Frames(2);
+        Assert.Equal((true, false), (card.nameLabel.GameObject.ActiveSelf, card.finishUpgradeContainer.ActiveSelf));
+    }
+
     private ArtifactSelectWinController Select => m_scene.Windows.artifactSelectWin!;
 
     [Fact]
@@ -340,6 +357,23 @@ public sealed class ArtifactPlacementWinTests : IDisposable
 
         Assert.True(swap.buffsWin.GameObject.ActiveSelf);
         Assert.False(m_scene.Windows.IsArtifactWinActive());
+    }
+
+    [Fact]
+    public void ABuffsPopupLeftOpenStaysOpenWhenTheSelectAndSwapWindowsShowAgain()
+    {
+        var placing = Owned(Of(8, ArtifactQuality.STANDARD, 1));
+        m_scene.Windows.ShowArtifactSwapWin(placing, ArtifactCategory.WEAPON, MuseumWing.PEACE, null);
+        var swap = m_scene.Windows.artifactSwapWin!;
+        swap.ShowBuff(placing);
+        m_scene.Windows.ShowArtifactSwapWin(placing, ArtifactCategory.WEAPON, MuseumWing.PEACE, null);
+        Assert.True(swap.buffsWin!.GameObject.ActiveSelf);
+
+        m_scene.Windows.ShowArtifactSelectWin(null, ArtifactCategory.WEAPON, MuseumWing.PEACE, null);
+        var select = m_scene.Windows.artifactSelectWin!;
+        select.ShowBuff(placing);
+        m_scene.Windows.ShowArtifactSelectWin(null, ArtifactCategory.WEAPON, MuseumWing.PEACE, null);
+        Assert.True(select.buffsWin!.GameObject.ActiveSelf);
     }
 
     // Each window holds its cell (or place) and its buffs popup as parts of its own template: set

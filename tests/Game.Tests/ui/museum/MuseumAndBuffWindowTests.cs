@@ -314,11 +314,12 @@ public sealed class MuseumAndBuffWindowTests : IDisposable
         hud.museumShaderTexture = new GameObject("Shaders");
         var set = hud.museumShaderTexture.AddComponent<MuseumShaderTextureController>();
         set.gradShader = "Museum/Gradient";
+        set.gradients = new Material[4];
         for (int i = 0; i < 4; i++)
         {
             var gradient = new Material();
             gradient.SetColor("_Top", Color.FromBytes((byte)(i * 10), 0, 0));
-            set.gradients.Add(gradient);
+            set.gradients[i] = gradient;
         }
         Windows.m_uiPrefabsHUD = hud;
 

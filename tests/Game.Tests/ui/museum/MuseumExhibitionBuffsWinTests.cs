@@ -206,6 +206,21 @@ public sealed class MuseumExhibitionBuffsWinTests : IDisposable
     }
 
     [Fact]
+    public void AModifierWithNoConfigLeavesItsRowUnfilledAndLogsNothing()
+    {
+        // The artifact's own record reports the unknown id when it is made; the row itself adds nothing.
+        var artifact = Of(ArtifactQuality.PRISTINE, (Gold, 1), (99, 1));
+        using var log = new TestSupport.LogCapture();
+        ShowOne(artifact);
+
+        var rows = Rows(Win);
+        Assert.Equal(2, rows.Count);
+        Assert.Contains(Name(Gold), rows[0].modifierTitleLabel!.Text);
+        Assert.DoesNotContain(Name(Gold), rows[1].modifierTitleLabel!.Text ?? string.Empty);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void ShowingAgainReplacesTheRowsAndCloseHidesThePopup()
     {
         ShowOne(Of(ArtifactQuality.PRISTINE, (Damage, 1), (Gold, 1), (Oil, 1)));

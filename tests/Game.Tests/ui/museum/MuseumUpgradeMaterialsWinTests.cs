@@ -47,4 +47,29 @@ public sealed class MuseumUpgradeMaterialsWinTests : IDisposable
         Assert.Equal(1, m_pm.GetTotalStat(TagEnum.STAT_FTUE_ARTIFACT_UPGRADE_MATERIAL));
         Assert.Equal(3, win.m_slotControllers.Count);
     }
+
+    [Fact]
+    public void TheChestListHoldsTheSmallThenTheBigBox_ANoneForAnIdNamingNoBox_AndLogsNothing()
+    {
+        var previous = Main.gameConfig;
+        var small = new Game.Meta.MysteryBox { id = "chest_small" };
+        Main.gameConfig = new Game.Core.Config.GameConfig
+        {
+            MysteryBoxConfigs = new() { ["chest_small"] = small },
+            artifactCraftingConfig = new Game.Meta.ArtifactCraftingConfig { boxId = "chest_small", bigBoxId = "chest_gone" },
+        };
+        try
+        {
+            using var log = new LogCapture();
+            var chests = WinMgr.GetMuseumChests();
+            Assert.Equal(2, chests.Count);
+            Assert.Same(small, chests[0]);
+            Assert.Null(chests[1]);
+            Assert.Empty(log.Errors);
+        }
+        finally
+        {
+            Main.gameConfig = previous;
+        }
+    }
 }
