@@ -104,6 +104,9 @@ public sealed partial class ArtifactInventoryWinController
     {
         SetShown(breakDoneButton, inMode);
         SetShown(cancelBreakButton, inMode);
+        // The count/hint line starts hidden in the template: shown for a mode, hidden after it, or the
+        // modes would never show their hint and a finished mode's hint would stay up.
+        SetShown(artifactsSelectedLabel, inMode);
         SetShown(craftButton, !inMode);
         SetShown(breakButton, !inMode);
         SetShown(lockButton, !inMode);

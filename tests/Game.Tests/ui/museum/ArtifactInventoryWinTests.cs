@@ -151,16 +151,17 @@ public sealed class ArtifactInventoryWinTests : IDisposable
     }
 
     [Fact]
-    public void TheSelectionLineIsNeverHiddenByTheModes()
+    public void TheSelectionLineShowsOnlyDuringAMode_SoAFinishedModesHintDoesNotStayUp()
     {
-        Assert.True(Win.artifactsSelectedLabel!.GameObject.ActiveSelf);
+        Assert.False(Win.artifactsSelectedLabel!.GameObject.ActiveSelf);
         Win.EnterBreakMode();
         Assert.True(Win.artifactsSelectedLabel.GameObject.ActiveSelf);
         Win.CancelBreakMode();
-        Assert.True(Win.artifactsSelectedLabel.GameObject.ActiveSelf);
+        Assert.False(Win.artifactsSelectedLabel.GameObject.ActiveSelf);
         Win.EnterLockMode();
-        Win.CancelLockMode();
         Assert.True(Win.artifactsSelectedLabel.GameObject.ActiveSelf);
+        Win.CancelLockMode();
+        Assert.False(Win.artifactsSelectedLabel.GameObject.ActiveSelf);
     }
 
     [Theory]
