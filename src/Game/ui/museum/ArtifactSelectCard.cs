@@ -97,6 +97,10 @@ public abstract class ArtifactSelectCard : Component
         SetShown(infoButton, true);
         bool upgrading = artifact.IsUpgrading();
         SetShown(starsContainer, !upgrading);
+        // A recycled card may come from an upgrading artifact: its name hidden and its finish button
+        // up. The fill puts both back, or the card would show the earlier artifact's finish button
+        // (uncaptioned until the next step) and no name.
+        SetShown(nameLabel, true);
         SetText(nameLabel, NameText(artifact));
         bool shaded = GlobalVars.UseArtifactShaders && artifact.curCategory != ArtifactCategory.LEGENDARY;
         SetShown(iconTexture, shaded);
@@ -108,6 +112,7 @@ public abstract class ArtifactSelectCard : Component
             WinMgr.MakePixelPerfectTimesPercent(iconSprite, 1f);
         }
         SetShown(emptySprite, false);
+        SetShown(finishUpgradeContainer, false);
         SetText(levelValueLabel, MuseumExhibitSlotController.LevelText(artifact.level, artifact.maxLevel));
         bool legendary = artifact.category == ArtifactCategory.LEGENDARY;
         SetShown(set.selectedSprite, isChoice && !legendary);

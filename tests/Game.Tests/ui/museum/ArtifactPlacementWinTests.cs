@@ -272,7 +272,10 @@ public sealed class ArtifactPlacementWinTests : IDisposable
     }
 
     [Fact]
-    public void ACardRefilledFromAnUpgradingArtifactKeepsItsFinishButtonUntilTheNextStep()
+    // A recycled card that showed an upgrading artifact puts its name back and takes its finish
+    // button down when refilled, or it would show the earlier artifact's uncaptioned finish button
+    // over the name until the next step.
+    public void ACardRefilledFromAnUpgradingArtifactShowsItsNameAndNoFinishButtonAtOnce()
     {
         var card = Part<ArtifactSelectSlotController>("ArtifactSelectSlot");
         card.Init(Of(12, ArtifactQuality.STANDARD, 1, upgrading: true), null);
@@ -281,11 +284,8 @@ public sealed class ArtifactPlacementWinTests : IDisposable
 
         var plain = Of(13, ArtifactQuality.STANDARD, 1);
         card.Init(plain, null);
-        Assert.Equal((false, true), (card.nameLabel.GameObject.ActiveSelf, card.finishUpgradeContainer.ActiveSelf));
-        Assert.Equal(plain.GetTitleColor() + plain.displayName + UIMarkup.endMarkup, card.nameLabel.Text);
-
-        m_scene.Frames(2);
         Assert.Equal((true, false), (card.nameLabel.GameObject.ActiveSelf, card.finishUpgradeContainer.ActiveSelf));
+        Assert.Equal(plain.GetTitleColor() + plain.displayName + UIMarkup.endMarkup, card.nameLabel.Text);
     }
 
     private ArtifactSelectWinController Select => m_scene.Windows.artifactSelectWin!;
