@@ -14,7 +14,7 @@ namespace Game.City;
 public partial class UniversityHelper
 {
     // The window as it stands: the research flows never build it, and without it the lock is granted.
-    private static MasteryWinController? Window => WinMgr.GetInstance().masteryWinIfBuilt;
+    private static MasteryWinController? Window => WinMgr.GetInstance().BuiltMasteryWin;
 
     private static bool WindowShown => WinMgr.GetInstance().IsMasteryWinActive;
 

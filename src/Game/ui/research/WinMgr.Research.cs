@@ -24,7 +24,7 @@ public sealed partial class WinMgr
     public MasteryWinController? masteryWin => GetOrBuild(ref m_masteryWin, nameof(masteryWin), _ => MasteryTreeController.Reset());
 
     /// <summary>The university window if it has been built; never builds it.</summary>
-    public MasteryWinController? masteryWinIfBuilt => IsBuilt(m_masteryWin) ? m_masteryWin : null;
+    public MasteryWinController? BuiltMasteryWin => IsBuilt(m_masteryWin) ? m_masteryWin : null;
 
     public bool IsMasteryWinActive => IsWinSceneObjectActive(m_masteryWin);
 

@@ -200,7 +200,7 @@ public sealed class UniversityHelperTests : NetTestBase
         Assert.Equal("101", SentOn("university_skill_upgrade").Fields["skill_id"]);
         Answer(200, StartAnswer(100));
 
-        Assert.Null(Windows.masteryWinIfBuilt);
+        Assert.Null(Windows.BuiltMasteryWin);
         Assert.Equal(new[] { 101 }, m_owner.GetCurrentSkillsBeingResearched());
     }
 
