@@ -221,7 +221,7 @@ public sealed class AllocationTests
                 if (step < HeadlessBattleBenchmarks.WarmSteps) continue;
                 allocated += bytes;
                 budgeted += allowed;
-                if (bytes > allowed) over.Add((step - HeadlessBattleBenchmarks.WarmSteps, bytes - allowed));
+                if (bytes > allowed && !HoldsARetiredBuffer(bytes, allowed)) over.Add((step - HeadlessBattleBenchmarks.WarmSteps, bytes - allowed));
             }
         }
         finally
@@ -335,9 +335,10 @@ public sealed class AllocationTests
                 bench.StepOnce();
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (bytes == 0) continue;
-                long beyond = bytes - (standing - Standing(buildings)) * BuildingDestruction - waits.AddedBy(step) * waits.Record;
+                long allowed = (standing - Standing(buildings)) * BuildingDestruction + waits.AddedBy(step) * waits.Record;
+                long beyond = bytes - allowed;
                 // An air unit's target search answers with a new list of the target's position each time.
-                if (beyond > 0 && beyond % AirAnswer != 0) allocating.Add((step, bytes));
+                if (beyond > 0 && beyond % AirAnswer != 0 && !HoldsARetiredBuffer(bytes, allowed)) allocating.Add((step, bytes));
                 GC.Collect(0);
             }
             return allocating;
@@ -349,6 +350,18 @@ public sealed class AllocationTests
     }
 
     private static readonly Action s_nothing = () => { };
+
+    // A thread allocates from a buffer of about 8 KB that it takes whole at its first allocation after a
+    // collection. When a background collection, set off by another thread, retires that buffer while a
+    // step runs, the thread's count takes in the buffer's unused rest, so the step reads as the whole
+    // buffer and what it allocated after. A step starts with no buffer under way (each window starts
+    // from a collection), so such a count is only possible for a step that allocated something it may:
+    // it reads as one buffer and at most what the step may allocate beside.
+    private const long AllocationBuffer = 8 * 1024;
+    private const long BufferSlack = 64;
+
+    private static bool HoldsARetiredBuffer(long bytes, long allowed) =>
+        allowed > 0 && bytes >= AllocationBuffer && bytes - AllocationBuffer <= allowed + BufferSlack;
 
     // The battle's deterministic waits: each is a record its Add makes and its run drops, so a step
     // may allocate one for each wait it adds. The waits a step adds are those the scheduler holds
