@@ -189,18 +189,49 @@ public sealed class RecruitFriendTests : NetTestBase
     }
 
     [Fact]
-    public void AFailedClaimAnswerPlaysNothing()
+    public void AFailedClaimAnswerPlaysNothing_AndPostsThePlainClaimErrorText()
     {
         var previous = Main.gameConfig;
         Main.gameConfig = new GameConfig { recruitFriendConfig = WithRecruit() };
         try
         {
             var tab = OpenTab();
+            NoticeLine();
 
             tab.OnClaimAnswer(77, 5, false);
 
             Assert.DoesNotContain(tab.m_rewards, r => r.anim!.IsPlaying);
             Assert.False(tab.recruitSlot!.anim!.IsPlaying);
+            Assert.Equal(new[] { Util.GetMessage("recruit_friend_claim_error") + UIMarkup.endMarkup + "\n" }, Windows.m_GlobalMessage!.Messages);
+        }
+        finally
+        {
+            Main.gameConfig = previous;
+        }
+    }
+
+    // Refreshing writes the place, the progress, the code and the rows; the code button keeps
+    // whatever look it has, whether or not the player may still name a recruiter.
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(0, false)]
+    [InlineData(9, true)]
+    [InlineData(9, false)]
+    public void RefreshingLeavesTheCodeButtonAsItIs(int daysSinceCreated, bool buttonShown)
+    {
+        var previous = Main.gameConfig;
+        var config = WithRecruit();
+        config.m_daysSinceCreated = daysSinceCreated;
+        Main.gameConfig = new GameConfig { recruitFriendConfig = config };
+        try
+        {
+            var tab = OpenTab();
+            tab.codeButton!.GameObject.SetActive(buttonShown);
+
+            tab.Refresh();
+
+            Assert.Equal(buttonShown, tab.codeButton.GameObject.ActiveSelf);
+            Assert.Equal(config.m_recruitCode, tab.codeLabel!.Text);
         }
         finally
         {

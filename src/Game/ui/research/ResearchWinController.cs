@@ -212,7 +212,6 @@ public sealed partial class ResearchWinController : UIPanelTransitionWindow, Win
             {
                 var copy = UITemplateLoader.Instantiate(template!, itemGrid!.Transform);
                 if (copy?.GetComponent<ResearchSlotController>() is not { } slot) continue;
-                copy.SetActive(true);
                 slot.Init(item, m_armory, tab.Category);
                 copy.Name = Tag.GetStringFromTag(item);
                 m_slotControllers.Add(slot);

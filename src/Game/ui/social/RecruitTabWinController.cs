@@ -97,7 +97,6 @@ public sealed class RecruitTabWinController : Component
         recruitSlot?.Show(config.GetRecruitName(recruit), config.GetRecruitAge(recruit), m_selected);
         SetText(progressLabel, config.GetCurrentRecruitmentProgress());
         SetText(codeLabel, config.m_recruitCode);
-        SetShown(codeButton, config.CanShowRecruitButton());
         foreach (var row in m_rewards) row.ShowState(config, recruit);
     }
 
@@ -116,7 +115,7 @@ public sealed class RecruitTabWinController : Component
     {
         if (!success)
         {
-            GlobalMessage.Add(UIMarkup.errorColor + Util.GetMessage("recruit_friend_claim_error"), false);
+            GlobalMessage.Add(Util.GetMessage("recruit_friend_claim_error"), false);
             return;
         }
         m_rewards.Find(r => r.age == age)?.PlayClaimed();

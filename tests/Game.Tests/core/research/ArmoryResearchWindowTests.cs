@@ -64,6 +64,24 @@ public sealed class ArmoryResearchWindowTests : ArmoryTestBase
         Assert.True(window.spellsSelectedSprite!.ActiveSelf == (category == E_RESEARCH_CATEGORY.spell));
     }
 
+    // Building the grid leaves every copy as hidden as its template: only the category pass
+    // switches on the slots of the chosen tab, so no slot of another tab runs a step in between.
+    [Fact]
+    public void SettingTheArmoryAloneLeavesEverySlotHidden_UntilTheChosenTabIsShown()
+    {
+        var window = Windows.researchWin!;
+
+        window.SetArmory(m_armory);
+
+        Assert.Equal(5, window.Slots.Count);
+        Assert.All(window.Slots, s => Assert.False(s.GameObject.ActiveSelf));
+        Assert.Equal(Util.GetMessage("action_sub_level") + " 2", window.Slots.Single(s => s.type == TagEnum.heal).levelLabel!.Text);
+
+        window.UpdateUI();
+
+        Assert.Equal(new[] { "soldier", "archer" }, Listed(window));
+    }
+
     [Fact]
     public void WithNeitherSlotResearchingBothHintsShow_AndTheResearchLabelsTellTheTabsIdleText()
     {

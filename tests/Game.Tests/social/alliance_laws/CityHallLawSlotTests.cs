@@ -21,12 +21,12 @@ public sealed class CityHallLawSlotTests : LawViewTestBase
     private readonly List<CityHallLawPathController> m_pieces = new();
     private readonly GameObject m_container;
 
+    // The pool starts, as the laws view's does, with the template's own piece.
     public CityHallLawSlotTests()
     {
-        m_container = new GameObject("Paths");
-        var first = new GameObject("Path");
-        first.Transform.SetParent(m_container.Transform, false);
-        m_pieces.Add(first.AddComponent<CityHallLawPathController>());
+        var view = Build<CityHallLawsViewController>("CityHallLaws_Base");
+        m_container = view.Container!;
+        m_pieces.Add(view.m_pathControllers[0]);
     }
 
     private static LawSlotConfig Layout(AllianceBranch branch, AllianceLaw law) =>
@@ -165,12 +165,36 @@ public sealed class CityHallLawSlotTests : LawViewTestBase
         var slot = Slot(AllianceLaw.treasury_food_production, AllianceBranch.TREASURY);
         Assert.Equal(2, m_pieces.Count);
         Assert.Same(m_container.Transform, m_pieces[1].Transform.Parent);
+        // The copy is the first piece again, with its own three segments.
+        Assert.Equal(m_pieces[0].GameObject.Name, m_pieces[1].GameObject.Name);
+        Assert.Equal(CityHallLawPathController.NUM_PATH_OBJECTS, m_pieces[1].PathObjects!.Length);
+        Assert.All(m_pieces[1].PathObjects!, o => Assert.Same(m_pieces[1].Transform, o.Transform.Parent));
+        Assert.Same(m_pieces[1], slot.Paths![1].PathController);
         Assert.True(slot.Paths!.All(p => !p.IsLocked));
 
         Laws(("treasury_food_production", 1, 1000, false));
         slot.Reinit(AllianceLaw.treasury_food_production);
 
         Assert.Equal(new[] { false, true }, slot.Paths!.Select(p => p.IsLocked));
+    }
+
+    // A first piece that cannot be copied leaves the path without a piece, logged, and adds
+    // nothing to the pool: no empty stand-in that would draw nothing.
+    [Fact]
+    public void APieceThatCannotBeCopiedLeavesThePathWithoutOne_AndIsLogged()
+    {
+        var bare = new GameObject("Path");
+        bare.Transform.SetParent(m_container.Transform, false);
+        m_pieces[0] = bare.AddComponent<CityHallLawPathController>();
+        Laws(("treasury_food_production", 2, 2000, false));
+        using var log = new LogCapture();
+
+        var slot = Slot(AllianceLaw.treasury_food_production, AllianceBranch.TREASURY);
+
+        Assert.Single(m_pieces);
+        Assert.Same(m_pieces[0], slot.Paths![0].PathController);
+        Assert.Null(slot.Paths[1].PathController);
+        Assert.Contains(log.Lines, l => l.Level == global::Host.Logging.LogLevel.Error && l.Message.Contains("could not be copied", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -125,7 +125,7 @@ public sealed partial class CityHallLawSlotController : BaseAllianceLawWinContro
         }
     }
 
-    // The shared piece at the index, or a new one appended when the list has run out.
+    // The shared piece at the index, or a copy of the first one appended when the list has run out.
     private static CityHallLawPathController? PathPiece(int index, List<CityHallLawPathController> pieces, GameObject container)
     {
         if (index < pieces.Count) return pieces[index];
@@ -136,13 +136,13 @@ public sealed partial class CityHallLawSlotController : BaseAllianceLawWinContro
         }
         var original = pieces[0].GameObject;
         var copy = UITemplateLoader.CanInstantiate(original) ? UITemplateLoader.Instantiate(original, container.Transform) : null;
-        if (copy is null)
+        if (copy?.GetComponent<CityHallLawPathController>() is not { } piece)
         {
-            copy = new GameObject(original.Name);
-            copy.Transform.SetParent(container.Transform, false);
-            copy.Layer = original.Layer;
+            // A piece without the first one's segments would draw nothing: the path goes without one.
+            if (copy is not null) GameObject.DestroyImmediate(copy);
+            Report.LogError("CityHallLawSlotController: the first path piece '" + original.Name + "' could not be copied for a law path.");
+            return null;
         }
-        var piece = copy.GetComponent<CityHallLawPathController>() ?? copy.AddComponent<CityHallLawPathController>();
         pieces.Add(piece);
         return piece;
     }
