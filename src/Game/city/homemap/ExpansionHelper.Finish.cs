@@ -81,7 +81,6 @@ public partial class ExpansionHelper
         HideProgressBar();
         SpawnObjects(mapObjects, position);
         ec.CancelCurrentSpeedUpRequest();
-        ec.ResetTends();
         var main = Main.GetInstance();
         var pm = main?.pm;
         pm?.SimAdd(TagEnum.EXPANSIONS_PURCHASED, 1);
@@ -117,8 +116,8 @@ public partial class ExpansionHelper
         string text = string.Format(LocMgr.instance.cultureInfo, Text(RefundNoticeKey), refund.ToString(CultureInfo.InvariantCulture),
             UIMarkup.GetResourceTextIcon(resource));
         GlobalMessage.Add(text);
-        // SimAdd refuses gold, food, oil, crowns and experience with an error line: for those the
-        // server pays the same refund in the completion's "user_resource".
+        // SimAdd refuses gold, food, oil, crowns and experience with an error line, as only the
+        // server's records change them; the server pays this refund into the answer's "user_resource".
         if (!PlayerModel.IsServerOwnedStat(resource)) pm.SimAdd(resource, refund);
     }
 

@@ -57,8 +57,8 @@ public partial class ExpansionHelper
         }
         foreach (var reward in clear.rewards)
         {
-            // SimAdd refuses experience, gold, food, oil and crowns with an error line: the server
-            // pays those through its records, so the call is made only for the client's own stats.
+            // SimAdd refuses experience, gold, food, oil and crowns with an error line, as only the
+            // server's records change them; the server pays those rewards into the answer's records.
             if (!PlayerModel.IsServerOwnedStat(reward.tag)) ec.pm?.SimAdd(reward.tag, reward.amount);
             if (reward.tag == TagEnum.XP) BubbleText.Fire(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}{1}", reward.amount, UIMarkup.xpIcon), ec);
         }

@@ -7,7 +7,7 @@ using Host.UI;
 namespace Game.Ui;
 
 /// <summary>One blessing of the active blessings panel: its icon and the time it has left; a tap opens its info window.</summary>
-public sealed class DisplayBlessingsSlotController : Component
+public sealed class DisplayBlessingsSlotController : Component, IUIEventHandler
 {
     public UISprite? m_frontSprite;
     public UILabel? m_titleLabel;
@@ -82,7 +82,7 @@ public sealed class DisplayBlessingsSlotController : Component
 
     protected override void Update() => UpdateCount();
 
-    /// <summary>The click message.</summary>
+    /// <summary>A tap on the slot refreshes it.</summary>
     public void OnClick() => UpdateUI();
 
     public void SetName(string name) => m_name = name ?? string.Empty;

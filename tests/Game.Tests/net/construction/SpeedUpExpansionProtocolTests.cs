@@ -150,9 +150,11 @@ public sealed class SpeedUpExpansionProtocolTests : NetTestBase
         Assert.Equal(("1,0,0,0", 9), refund);
     }
 
-    // A plot whose clearing the server completes forgets the help asked for it.
-    [Fact]
-    public void ACompletedClearingResetsThePlotsTendingRecord()
+    // Completing a clearing leaves the plot's tending record as it was; only a cancelled clearing resets it.
+    [Theory]
+    [InlineData(false, """{"refund_resource":"","reward_xp":0}""", 1, 77L)]
+    [InlineData(true, """{"user_resource":"0,0,0,0"}""", 0, 0L)]
+    public void OnlyACancelledClearingResetsThePlotsTendingRecord(bool cancel, string answer, int tends, long lastRequest)
     {
         var plot = new GameObject("expansion").AddComponent<EntityController>().WithStats();
         plot.uniqueId = 200101;
@@ -161,10 +163,11 @@ public sealed class SpeedUpExpansionProtocolTests : NetTestBase
         tend.AddTend();
         tend.SetLastSpeedupRequestTime(77);
 
-        plot.m_expansion.FinishClear(0);
-        Answer(200, """{"refund_resource":"","reward_xp":0}""");
+        if (cancel) plot.m_expansion.CancelClear();
+        else plot.m_expansion.FinishClear(0);
+        Answer(200, answer);
 
-        Assert.Equal((0, 0L), (tend.m_numTends, tend.m_lastSpeedUpRequestTime));
+        Assert.Equal((tends, lastRequest), (tend.m_numTends, tend.m_lastSpeedUpRequestTime));
     }
 
     [Theory]

@@ -6,6 +6,8 @@ using Game.Ui;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.Core;
+using Host.Input;
 using Host.Scene;
 using Host.UI;
 using TestSupport;
@@ -86,6 +88,26 @@ public sealed class TradeWindowTests : IDisposable
         Assert.Same(blessing, slot.GetEntity());
         Assert.Equal("blessing_time_activate", slot.GetName());
         Assert.False(slot.IsTimerShown);
+    }
+
+    // A tap on a slot, through the UI's own input, refreshes it: the title shown meanwhile is hidden again.
+    [Fact]
+    public void ATapOnASlotRefreshesIt()
+    {
+        Listed("blessing_time_activate|boost");
+        m_scene.Windows.ShowTradeWin(Temple(), true);
+        var slot = Assert.Single(m_scene.Windows.collectionsWin!.displayBlessingsWin!.Slots);
+        m_scene.Frames(2);
+        slot.m_titleLabel!.GameObject.SetActive(true);
+
+        var p = m_scene.Root.Camera!.Camera.WorldToScreenPoint(slot.Transform.Position);
+        var at = new System.Numerics.Vector2(p.X, p.Y);
+        HostApp.Current.Input.InjectTouch(0, at, TouchPhase.Began);
+        m_scene.Frames(1);
+        HostApp.Current.Input.InjectTouch(0, at, TouchPhase.Ended);
+        m_scene.Frames(2);
+
+        Assert.False(slot.m_titleLabel.GameObject.ActiveSelf);
     }
 
     [Fact]
