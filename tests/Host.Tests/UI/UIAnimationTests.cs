@@ -96,4 +96,32 @@ public class UIAnimationTests
         Assert.False(animation.Play("nope"));
         Assert.Contains(log.Messages(Logging.LogLevel.Warning), m => m.Contains("nope", StringComparison.Ordinal));
     }
+
+    // An "active" curve switches its node on at 0.5 and above, off below; the sibling it leaves
+    // alone keeps its own flag.
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(0.5f, true)]
+    [InlineData(0.51f, false)]
+    [InlineData(1f, false)]
+    public void AnActiveCurveSwitchesItsNodeOnFromHalfAndOffBelow(float normalizedTime, bool active)
+    {
+        using var ui = new UIScene();
+        var go = ui.NewObject("Animated");
+        var shown = ui.NewObject("Shown", go.Transform);
+        var other = ui.NewObject("Other", go.Transform);
+        shown.SetActive(!active);
+        other.SetActive(false);
+        var animation = go.AddComponent<UIAnimation>();
+        var clip = new UIAnimationClip("show");
+        clip.AddCurve("Shown", "active").AddKey(0f, 1f).AddKey(1f, 0f);
+        animation.AddClip(clip);
+
+        animation.Play("show");
+        animation["show"]!.NormalizedTime = normalizedTime;
+        animation.Sample();
+
+        Assert.Equal(active, shown.ActiveSelf);
+        Assert.False(other.ActiveSelf);
+    }
 }

@@ -30,6 +30,9 @@ public sealed class RouletteItemSlotController : Component
     public bool mPlayLegendary;
     public bool mSkipped;
     public int mItemIndex = -1;
+
+    // Whether the row holds this result's decoys: a card shown turned does not fill it.
+    private bool m_rowFilled;
     public RouletteAnimWinController? mWin;
 
     public bool IsSpinning { get; private set; }
@@ -67,9 +70,7 @@ public sealed class RouletteItemSlotController : Component
         if (item.isFlipped)
         {
             IsFlipped = true;
-            // The row is not filled for a card shown turned; a row still up from the slot's last
-            // result would show that result's decoys under this one.
-            foreach (var mask in rouletteMasks) mask?.GameObject.SetActive(false);
+            m_rowFilled = false;
             ShowCard();
             return;
         }
@@ -86,9 +87,6 @@ public sealed class RouletteItemSlotController : Component
         onStart?.Invoke();
         if (mItemIndex >= 0 && mWin is not null && mItemIndex < mWin.roulettePageItems.Count)
             mWin.roulettePageItems[mItemIndex] = mWin.roulettePageItems[mItemIndex] with { isFlipped = true };
-        // The row's clips move it but cannot switch objects on (a clip animates positions, scales,
-        // angles and alpha only): without this the row would spin and stop hidden, with no decoys.
-        foreach (var mask in rouletteMasks) mask?.GameObject.SetActive(true);
         if (anim is null) return;
         anim.Stop();
         anim.Play(START_SPIN);
@@ -134,7 +132,17 @@ public sealed class RouletteItemSlotController : Component
             anim.Play(mFinishAnim);
             JumpToEnd();
         }
+        if (!m_rowFilled) HideUnfilledRow();
         FaceUp();
+    }
+
+    // The finishing clip shows the row; one not filled for this result still holds the decoys of
+    // the slot's last result, which would stand under this card. The clip is stopped in its final
+    // pose so that it does not show them again.
+    private void HideUnfilledRow()
+    {
+        anim?.Stop();
+        foreach (var mask in rouletteMasks) mask?.GameObject.SetActive(false);
     }
 
     private void SharedInit(RouletteAnimWinController win, Councilor councilor)
@@ -172,6 +180,7 @@ public sealed class RouletteItemSlotController : Component
             if (Masks[i] is { } c) mask.Init(c);
             mask.GameObject.SetActive(false);
         }
+        m_rowFilled = true;
     }
 
     // The card turns face up above the row, which stays stopped on the result.

@@ -72,8 +72,9 @@ public static class RouletteRules
         for (int i = 0; i < masks.Length; i++)
         {
             if (i == p) { masks[i] = result; continue; }
+            int id = idPool[Util.RandomRange(0, idPool.Length)];
             var r = varies ? (CouncilorRarity)Util.RandomRange((int)rarity, (int)next + 1) : rarity;
-            masks[i] = new Councilor { councilorId = idPool[Util.RandomRange(0, idPool.Length)], rarity = r, chamber = result.chamber };
+            masks[i] = new Councilor { councilorId = id, rarity = r, chamber = result.chamber };
             hasNext |= r == next;
         }
         if (varies && result.rarity == rarity && !hasNext) RaiseTeaser(masks, p, next);

@@ -6,7 +6,9 @@ namespace Host.UI;
 /// <summary>
 /// One animated value of a clip: a property of the object at <see cref="Path"/> (child names
 /// from the animated object, empty for the object itself), keyed at times and interpolated
-/// linearly between the keys (held before the first and after the last).
+/// linearly between the keys (held before the first and after the last). The property "active"
+/// switches the object on while the value is 0.5 or more and off below it, so a clip can show a
+/// part it animates; an object the clip leaves alone keeps its own active flag.
 /// </summary>
 public sealed class UIAnimationCurve
 {
@@ -16,7 +18,7 @@ public sealed class UIAnimationCurve
         "localPosition.x", "localPosition.y", "localPosition.z",
         "localScale.x", "localScale.y", "localScale.z",
         "localEulerAngles.x", "localEulerAngles.y", "localEulerAngles.z",
-        "alpha",
+        "alpha", "active",
     };
 
     private readonly List<(float Time, float Value)> m_keys = new();
@@ -80,6 +82,7 @@ public sealed class UIAnimationCurve
             case "localEulerAngles.x": target.LocalEulerAngles = With(target.LocalEulerAngles, 0, v); break;
             case "localEulerAngles.y": target.LocalEulerAngles = With(target.LocalEulerAngles, 1, v); break;
             case "localEulerAngles.z": target.LocalEulerAngles = With(target.LocalEulerAngles, 2, v); break;
+            case "active": target.GameObject.SetActive(v >= 0.5f); break;
             default:
                 var rect = target.GameObject.GetComponent<UIRect>();
                 if (rect is not null) rect.Alpha = v;

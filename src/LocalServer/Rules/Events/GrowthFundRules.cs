@@ -13,7 +13,9 @@ namespace LocalServer;
 /// is made at the first full-state login with the lowest configured version; the claimed rewards
 /// are <c>player_growth_fund_claims</c>. A claim grants only rewards of the player's version whose
 /// requirement is met and that are not claimed, free ones before their time runs out and bought
-/// ones only once the fund is bought; one reward that fails refuses the whole claim. A record that
+/// ones only once the fund is bought. A claim of several grants those that can be claimed and
+/// passes over the rest (the client's claim-all list keeps expired free rewards); it is refused
+/// only when none of its rewards can be claimed. A record that
 /// does not read is logged and taken as none; a claimed reward that does not read is left out of
 /// the record's list and refuses a claim, logged by its table and column, rather than leave the
 /// reward to be claimed again. With no fund configured no player has a record.
@@ -137,20 +139,39 @@ internal sealed class GrowthFundRules
             ServerLog.Error("user " + Text(userId) + ": " + e.Message + "; the growth fund claim is refused");
             return "a claimed reward does not read";
         }
-        var changed = new Dictionary<(int, int, int, int), PlayerRewardInventory.Item>();
+        var granted = new List<Item>();
+        string? firstRefusal = null;
         foreach (int id in ids)
         {
-            if (fund.Items.FirstOrDefault(i => i.Id == id) is not { } item) return "the fund has no reward " + Text(id);
-            if (!claimed.Add(id)) return "reward " + Text(id) + " is claimed already";
-            if (!item.Met(level, age)) return "reward " + Text(id) + "'s requirement is not met";
-            if (item.Free && item.Expired(record.CreatedMs, nowMs)) return "reward " + Text(id) + "'s time has run out";
-            if (!item.Free && !record.Bought) return "reward " + Text(id) + " needs the bought fund";
-            GrowthFundStore.AddClaim(tx, userId, id);
+            string? refusal = Refusal(fund, record, claimed, id, level, age, nowMs, out var item);
+            if (refusal is null) granted.Add(item!);
+            else firstRefusal ??= refusal;
+        }
+        if (granted.Count == 0) return firstRefusal;
+        var changed = new Dictionary<(int, int, int, int), PlayerRewardInventory.Item>();
+        foreach (var item in granted)
+        {
+            GrowthFundStore.AddClaim(tx, userId, item.Id);
             var held = PlayerRewardInventory.Add(tx, userId, item.Reward);
             changed[(held.Type, held.Index, held.Value, held.Period)] = held;
         }
         answer["user_reward_inventory"] = PlayerRewardInventory.Changed(changed.Values.ToArray());
         answer["userGrowthFund"] = Json(tx, userId);
+        return null;
+    }
+
+    // Why the reward <paramref name="id"/> cannot be claimed now, or null with the item, which then
+    // counts as claimed for the rest of the same request (an id named twice is granted once).
+    private static string? Refusal(Fund fund, (int Version, bool Bought, long CreatedMs) record, HashSet<int> claimed, int id, int level, int age, long nowMs, out Item? found)
+    {
+        found = null;
+        if (fund.Items.FirstOrDefault(i => i.Id == id) is not { } item) return "the fund has no reward " + Text(id);
+        if (claimed.Contains(id)) return "reward " + Text(id) + " is claimed already";
+        if (!item.Met(level, age)) return "reward " + Text(id) + "'s requirement is not met";
+        if (item.Free && item.Expired(record.CreatedMs, nowMs)) return "reward " + Text(id) + "'s time has run out";
+        if (!item.Free && !record.Bought) return "reward " + Text(id) + " needs the bought fund";
+        claimed.Add(id);
+        found = item;
         return null;
     }
 

@@ -221,6 +221,23 @@ public sealed class RouletteRevealWindowTests : CouncilNetTest
         Assert.True(glowAt < frameAt, "the glow is drawn over the card");
     }
 
+    // The filled row waits hidden; the start clip shows it on its first step, not the spin's start.
+    [Fact]
+    public void TheFilledRowIsHiddenUntilTheStartClipShowsIt()
+    {
+        var win = Reveal(CouncilorRarity.RARE);
+        StepUntil(() => win.mAllIntroComplete);
+        var slot = win.CurrentSlots.Single();
+        Assert.All(slot.rouletteMasks, m => Assert.False(m!.GameObject.ActiveSelf));
+
+        slot.StartSpin(null);
+        Assert.All(slot.rouletteMasks, m => Assert.False(m!.GameObject.ActiveSelf));
+
+        Step();
+        Assert.True(slot.anim!.IsPlayingClip(RouletteItemSlotController.START_SPIN));
+        Assert.All(slot.rouletteMasks, m => Assert.True(m!.GameObject.ActiveSelf));
+    }
+
     [Fact]
     public void ASlotShowingAnotherTurnedResultDrawsNoDecoysOfTheResultItTurnedBefore()
     {

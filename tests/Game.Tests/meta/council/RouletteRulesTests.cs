@@ -109,6 +109,32 @@ public sealed class RouletteRulesTests : CouncilNetTest
         Assert.Equal(withoutNext, rowsWithoutNext > 0);
     }
 
+    // Each decoy draws its id from the pool before its rarity: the row follows a generator of the
+    // same seed drawing the position, then per decoy the id and the rarity. An upgraded fusion is
+    // used so that no teaser changes a decoy after the draws.
+    [Fact]
+    public void AFusionRowDrawsEachDecoysIdBeforeItsRarity()
+    {
+        int[] pool = { 5, 6, 7 };
+        foreach (int seed in s_seeds.Take(16))
+        {
+            Game.Core.Util.SetGlobalRandomSeed(seed);
+            var made = C(5, CouncilorRarity.EPIC);
+            var item = RouletteRules.SelectMasks(CouncilorRarity.RARE, made, pool, true, 5);
+
+            var mirror = new Game.Core.Prng.MersenneTwister(seed);
+            int p = mirror.Next(0, 5);
+            Assert.Same(made, item.masks[p]);
+            for (int i = 0; i < 5; i++)
+            {
+                if (i == p) continue;
+                int id = pool[mirror.Next(0, pool.Length)];
+                var rarity = (CouncilorRarity)mirror.Next((int)CouncilorRarity.RARE, (int)CouncilorRarity.EPIC + 1);
+                Assert.Equal((id, rarity), (item.masks[i].councilorId, item.masks[i].rarity));
+            }
+        }
+    }
+
     [Fact]
     public void ARerollWithAnEmptyPoolShowsTheResultsOwnIdEverywhere()
     {

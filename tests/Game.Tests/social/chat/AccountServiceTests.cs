@@ -219,18 +219,42 @@ public sealed class AccountServiceTests : IDisposable
         config.freeItem[2].type = 1;
         var fund = new SSUserGrowthFund { version = 1, type = bought, growthFundRewardList = claimed.ToList() };
 
-        Assert.Equal(expected, Main.QualifyingFundIds(fund, config, level, age, 0));
+        Assert.Equal(expected, Main.QualifyingFundIds(fund, config, level, age));
     }
 
+    // The time limit does not enter the list: a free reward of two days stays claimable on the
+    // last second, at the moment it runs out and long after.
     [Theory]
-    [InlineData(172_799, true)]
-    [InlineData(172_800, false)]
-    public void AnExpiredFreeRewardIsNotClaimable(int elapsedSeconds, bool claimable)
+    [InlineData(172_799)]
+    [InlineData(172_800)]
+    [InlineData(300_000)]
+    public void AnExpiredFreeRewardStaysInTheClaimableList(int elapsedSeconds)
     {
         var config = GrowthFundsConfig.GetManyByXml(XmlDocuments.Children(Fund, "growthfunds", "config"))[2];
-        var fund = new SSUserGrowthFund { version = 2, createTime = 1_000_000_500 };
+        // Reached by the scene's player, who has no model (level 0).
+        config.freeItem[0].level = 0;
+        Main.gameConfig = new GameConfig { growthFundsConfigs = new Dictionary<int, GrowthFundsConfig> { [2] = config } };
+        long now = (long)Main.getUnwarpedTime();
+        m_scene.Main.userGrowthFund = new SSUserGrowthFund { version = 2, createTime = (now - elapsedSeconds) * 1000 };
+        Assert.True(config.freeItem[0].IsExpired(m_scene.Main.userGrowthFund.createTime, now) == elapsedSeconds >= 172_800);
 
-        Assert.Equal(claimable ? new[] { 5 } : new int[0], Main.QualifyingFundIds(fund, config, 1, 1, 1_000_000 + elapsedSeconds));
+        m_scene.Main.UpdateFundList();
+
+        Assert.Equal(new[] { 5 }, m_scene.Main.fundIdList);
+    }
+
+    [Fact]
+    public void ARecordOfAVersionWithoutConfigurationListsNothingAndLogsNothing()
+    {
+        var config = GrowthFundsConfig.GetManyByXml(XmlDocuments.Children(Fund, "growthfunds", "config"))[2];
+        Main.gameConfig = new GameConfig { growthFundsConfigs = new Dictionary<int, GrowthFundsConfig> { [2] = config } };
+        m_scene.Main.fundIdList = new List<int> { 7 };
+        m_scene.Main.userGrowthFund = new SSUserGrowthFund { version = 3 };
+
+        m_scene.Main.UpdateFundList();
+
+        Assert.Empty(m_scene.Main.fundIdList);
+        Assert.Empty(m_log.Errors);
     }
 
     [Fact]

@@ -387,38 +387,48 @@ public sealed class EventPassServerTests : ConfiguredServerTest
         if (expected == 200) Assert.Equal(xp, data.GetProperty("passCheck").GetProperty("xp").GetInt32());
     }
 
+    // The granted rewards, in the order named; none means the claim is refused.
     [Theory]
-    [InlineData("1", 2, 1, false, 0, 200)]
-    [InlineData("1", 1, 1, false, 0, Refused)]
+    [InlineData("1", 2, 1, false, 0, "1")]
+    [InlineData("1", 1, 1, false, 0, "")]
     // Age 3 is the second reward's requirement; its level is ignored.
-    [InlineData("2", 1, 3, false, 0, 200)]
-    [InlineData("2", 99, 2, false, 0, Refused)]
-    [InlineData("9", 1, 1, false, 0, Refused)]
-    [InlineData("9", 1, 1, true, 0, 200)]
-    // The free rewards run out two days after the record was made.
-    [InlineData("1", 2, 1, false, 172_799, 200)]
-    [InlineData("1", 2, 1, false, 172_800, Refused)]
-    [InlineData("1,9", 2, 1, true, 172_800, Refused)]
-    [InlineData("1,1", 2, 1, false, 0, Refused)]
-    [InlineData("1,x", 2, 1, false, 0, Refused)]
-    [InlineData("", 2, 1, false, 0, Refused)]
-    public async Task AFundRewardIsGrantedOnlyWhenMetUnclaimedUnexpiredAndPaidOnesWhenBought(string ids, int level, int age, bool bought, int elapsedSeconds, int expected)
+    [InlineData("2", 1, 3, false, 0, "2")]
+    [InlineData("2", 99, 2, false, 0, "")]
+    [InlineData("9", 1, 1, false, 0, "")]
+    [InlineData("9", 1, 1, true, 0, "9")]
+    // The free rewards run out two days after the record was made; a single expired one is refused.
+    [InlineData("1", 2, 1, false, 172_799, "1")]
+    [InlineData("1", 2, 1, false, 172_800, "")]
+    // A claim of several grants what can be claimed and passes over the rest, expired ones included.
+    [InlineData("1,9", 2, 1, true, 172_800, "9")]
+    [InlineData("1,9", 2, 1, true, 172_799, "1,9")]
+    [InlineData("1,2,9", 2, 3, true, 172_800, "9")]
+    [InlineData("1,2", 2, 3, false, 172_800, "")]
+    [InlineData("1,9", 2, 1, false, 0, "1")]
+    [InlineData("1,2", 1, 1, false, 0, "")]
+    [InlineData("1,1", 2, 1, false, 0, "1")]
+    [InlineData("1,x", 2, 1, false, 0, "")]
+    [InlineData("", 2, 1, false, 0, "")]
+    public async Task AFundRewardIsGrantedOnlyWhenMetUnclaimedUnexpiredAndPaidOnesWhenBought(string ids, int level, int age, bool bought, int elapsedSeconds, string granted)
     {
         ExecuteSql("UPDATE player_profiles SET level = " + Text(level) + ", age = " + Text(age));
         if (bought) ExecuteSql("UPDATE player_growth_funds SET bought = 1");
         m_clock.Now = m_clock.Now.AddSeconds(elapsedSeconds);
         var (status, data) = await PostAsync("plx/v1/user/growth_fund_receive", ("ids", ids));
 
-        Assert.Equal(expected, status);
-        if (expected != 200)
+        if (granted.Length == 0)
         {
+            Assert.Equal(Refused, status);
             Assert.Equal(0, Count("player_growth_fund_claims"));
             Assert.Equal(0, Held());
             return;
         }
+        Assert.Equal(200, status);
+        var grantedIds = granted.Split(',').Select(int.Parse).ToArray();
         var fund = data.GetProperty("userGrowthFund");
-        Assert.Equal(ids.Split(',').Select(int.Parse), fund.GetProperty("growthFundRewardList").EnumerateArray().Select(e => e.GetInt32()));
-        Assert.NotEmpty(data.GetProperty("user_reward_inventory").EnumerateArray());
+        Assert.Equal(grantedIds, fund.GetProperty("growthFundRewardList").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.Equal(grantedIds.Length, Count("player_growth_fund_claims"));
+        Assert.Equal(grantedIds.Length, data.GetProperty("user_reward_inventory").GetArrayLength());
     }
 
     // A claim row whose reward does not read may be the claim of the reward asked for: the claim is
