@@ -201,7 +201,7 @@ public static class ProcessState
         SingletonReset.Drop<SpellMgr>();
         SingletonReset.Drop<TollMgr>();
         SingletonReset.Drop<CommandManager>();
-        SingletonReset.Drop<AllianceLawMgr>();
+        SingletonReset.DropAllianceLawMgr();
         SingletonReset.Drop<AllianceGiftMgr>();
         SingletonReset.Drop<Game.Meta.MonthlyCardMgr>();
         SingletonReset.Drop<LeagueMgr>();

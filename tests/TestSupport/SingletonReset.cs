@@ -17,6 +17,14 @@ public static class SingletonReset
         field.SetValue(null, null);
     }
 
+    /// <summary>Drops the alliance law manager, which keeps its one instance itself.</summary>
+    public static void DropAllianceLawMgr()
+    {
+        var field = typeof(Game.Social.AllianceLawMgr).GetField("s_instance", BindingFlags.NonPublic | BindingFlags.Static)
+            ?? throw new InvalidOperationException("AllianceLawMgr keeps no s_instance field");
+        field.SetValue(null, null);
+    }
+
     /// <summary>Drops the particle manager and its record of having been made, as before any first use.</summary>
     public static void DropParticleManager()
     {

@@ -10,8 +10,8 @@ namespace Game.Benchmarks;
 
 /// <summary>
 /// Reapplying the season buffs of a rank earning 20 of them (12 individual, 8 alliance) to the
-/// home player's stats: the applied buffs are taken off and the rank's buffs gathered straight
-/// into the applied list, so after the first run nothing is allocated.
+/// home player's stats: the applied buffs are taken off and the rank's buffs, handed over as a
+/// new list per board, applied and recorded in the applied list, which keeps its room.
 /// </summary>
 [MemoryDiagnoser]
 public class SeasonBuffBenchmarks

@@ -82,18 +82,20 @@ public partial class SceneObjectPool
     }
 
     /// <summary>
-    /// <see cref="GetOne()"/>, moved under <paramref name="parent"/> when that is not the container:
-    /// local position zero, scale one, the parent's layer; the pool then re-parents on put-back.
+    /// <see cref="GetOne()"/>, moved under <paramref name="parent"/> when that is not the container
+    /// (a missing or destroyed parent puts it at the scene root): local position zero, scale one, the
+    /// parent's layer; the pool then re-parents on put-back.
     /// </summary>
     public GameObject GetOne(GameObject? parent)
     {
         var one = GetOne();
-        if (HostObject.Alive(parent) && !ReferenceEquals(parent, mContainer))
+        if (!ReferenceEquals(parent, mContainer))
         {
-            one.Transform.SetParent(parent!.Transform, worldPositionStays: false);
+            var target = HostObject.Alive(parent) ? parent : null;
+            one.Transform.SetParent(target?.Transform, worldPositionStays: false);
             one.Transform.LocalPosition = Vector3.Zero;
             one.Transform.LocalScale = Vector3.One;
-            one.Layer = parent.Layer;
+            if (target is not null) one.Layer = target.Layer;
             mReparentOnPutBack = true;
         }
         return one;

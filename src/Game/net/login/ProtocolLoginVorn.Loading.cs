@@ -252,9 +252,6 @@ public sealed partial class ProtocolLoginVorn
         main.GameObject.GetComponent<QuillonAndroidManager>()?.OnLoginFinished();
         QuillonAndroidManager.OnLoginVornComplete(answer.user_create_time);
         QuillonAndroidManager.ChangeState(QuillonAndroidManager.MAIN_FLAG);
-        // The loading screen's login button goes: pressed again on a later loading screen it would
-        // start a second login, which the running login turns into a forced disconnect.
-        WinMgr.GetInstance().HideLoadingLogin();
         if (answer.monthly_card_crown > 0) WinMgr.GetInstance().ShowMonthlyCard_DailyLogin(answer.monthly_card_crown);
         EventSystemMgr.SetCustomEventRewardLogin(answer.custom_event_reward_login);
 

@@ -46,8 +46,8 @@ public sealed partial class ProtocolLoginVorn
         // otherwise keep the object selected with no ring under it and its arrow pointing at nothing:
         // the step's button is on the ring, so the player could not go on with the tutorial.
         WinMgr.GetInstance().PrepareUIForInitialLogin();
-        SocialNetworkMgr.instance.SoftConnect();
         StartTutorial();
+        SocialNetworkMgr.instance.SoftConnect();
 
         // A player past the tutorial: the industrial blessing of the running event, and the advisor's rail.
         if (QuestMgr.IsTutorialCompleted())

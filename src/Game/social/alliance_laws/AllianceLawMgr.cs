@@ -7,8 +7,11 @@ namespace Game.Social;
 /// the leaders' highlight, branch figures, and the handlers of leaving and joining an alliance.
 /// Everything but the device snapshot is static.
 /// </summary>
-public sealed partial class AllianceLawMgr : Singleton<AllianceLawMgr>
+public sealed partial class AllianceLawMgr
 {
+    // The one manager, made on its first use; the game uses it from the main thread only.
+    private static AllianceLawMgr? s_instance;
+
     private LastKnownAllianceLawData? m_lastKnownData;
 
     private AllianceLawMgr()
@@ -16,7 +19,7 @@ public sealed partial class AllianceLawMgr : Singleton<AllianceLawMgr>
     }
 
     /// <summary>The manager; made on first use.</summary>
-    public static AllianceLawMgr GetInstance() => instance;
+    public static AllianceLawMgr GetInstance() => s_instance ??= new AllianceLawMgr();
 
     /// <summary>
     /// The device snapshot of the law states. The manager is made while the first player model is

@@ -157,24 +157,18 @@ public sealed partial class LeaderboardEventConfig
     public List<LeaderboardEventBuff> GetBuffsByRank(LeaderboardType type, int rank)
     {
         var result = new List<LeaderboardEventBuff>();
-        AppendBuffsByRank(type, rank, result);
-        return result;
-    }
-
-    /// <summary><see cref="GetBuffsByRank"/> into a caller's list, so reapplying the buffs makes no list.</summary>
-    public void AppendBuffsByRank(LeaderboardType type, int rank, List<LeaderboardEventBuff> into)
-    {
         var groups = type switch
         {
             LeaderboardType.USER => individualBuffs,
             LeaderboardType.ALLIANCE => allianceBuffs,
             _ => null,
         };
-        if (groups is null || rank <= 0) return;
+        if (groups is null || rank <= 0) return result;
         var maxes = groups.Keys;
         var lists = groups.Values;
         for (int i = 0; i < maxes.Count; i++)
-            if (maxes[i] >= rank) into.AddRange(lists[i]);
+            if (maxes[i] >= rank) result.AddRange(lists[i]);
+        return result;
     }
 
     private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key;

@@ -19,11 +19,7 @@ public sealed partial class WinMgr
 
     public void RegisterLoadingBar(float _totalTime) => loadingWin?.RegisterLoadingBar(_totalTime);
 
-    /// <summary>
-    /// Takes the login button off the loading screen once the game login is done. The first press
-    /// of the button only creates the publisher SDK, whose answer goes on with the login, so the
-    /// button would still stand (and take taps) on every later loading screen, before a battle say.
-    /// </summary>
+    /// <summary>Takes the login button and its link off the loading screen when the screen has been built.</summary>
     public void HideLoadingLogin()
     {
         if (IsBuilt(m_loadingWin)) m_loadingWin!.HideLogin();

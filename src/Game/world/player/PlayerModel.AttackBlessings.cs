@@ -59,7 +59,7 @@ public sealed partial class PlayerModel
             bool on = stat == TagEnum.STAT_GERMAN_VICTORY_BONUS_EARNED ? HasGermanVictoryBonus() : GetTotalStat(stat) > 0;
             if (on) active.Add(stat);
         }
-        if (!PlayerStateCalls.IsWorldWarBattle()) return active;
+        if (Main.GetInstance()?.ShouldApplyCoalitions() != true) return active;
         foreach (var stat in GlobalVars.troopAttackCoalitionBuffs)
             if (GetTotalStat(stat) > 0) active.Add(stat);
         return active;

@@ -41,16 +41,9 @@ public sealed partial class PlayerModel
     {
         var config = Main.gameConfig?.leaderboardEventConfig;
         if (config is null || !config.IsValid() || !config.HasStartedActive()) return;
-        // The buffs of the two ranks, the player's then the alliance's, gathered into a list the
-        // model keeps, so that reapplying them at every world build and rank change makes none.
-        m_rankBuffs.Clear();
-        config.AppendBuffsByRank(LeaderboardType.USER, individualRank, m_rankBuffs);
-        config.AppendBuffsByRank(LeaderboardType.ALLIANCE, allianceRank, m_rankBuffs);
-        foreach (var buff in m_rankBuffs) AddLeaderboardEventBuff(buff);
-        m_rankBuffs.Clear();
+        foreach (var buff in config.GetBuffsByRank(LeaderboardType.USER, individualRank)) AddLeaderboardEventBuff(buff);
+        foreach (var buff in config.GetBuffsByRank(LeaderboardType.ALLIANCE, allianceRank)) AddLeaderboardEventBuff(buff);
     }
-
-    private readonly List<LeaderboardEventBuff> m_rankBuffs = new();
 
     /// <summary>Adds one buff to its stat's non-persistent part and records it as applied.</summary>
     public void AddLeaderboardEventBuff(LeaderboardEventBuff buff)

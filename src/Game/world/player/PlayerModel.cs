@@ -204,7 +204,7 @@ public sealed partial class PlayerModel
         // inquiry's model leaving or joining an alliance must not reach it.
         if (isMainPm)
         {
-            var laws = AllianceLawMgr.instance;
+            var laws = AllianceLawMgr.GetInstance();
             AllianceLeft += laws.OnLeaveAllianceHandler;
             NewlyJoinedAllianceLoaded += laws.OnLoadNewlyJoinedAllianceHandler;
         }

@@ -104,6 +104,25 @@ public sealed class SceneObjectPoolTests : IDisposable
         Assert.Same(container.Transform, one.Transform.Parent);
     }
 
+    // No parent is another place than the container: the object goes to the scene root, and
+    // the pool takes it back under its container on put-back.
+    [Fact]
+    public void GetOneWithoutAParentPutsItAtTheRootAndReparentsOnPutBack()
+    {
+        var container = new GameObject("holder");
+        var pool = SceneObjectPoolFactory.GetPool(0, new SceneObjectPool.CustomTemplate("loose"), container, false);
+        var one = pool.GetOne();
+        one.Transform.LocalPosition = new Vector3(2, 2, 2);
+        pool.PutOneBack(one);
+
+        Assert.Same(one, pool.GetOne(null));
+        Assert.Null(one.Transform.Parent);
+        Assert.Equal(Vector3.Zero, one.Transform.LocalPosition);
+
+        pool.PutOneBack(one);
+        Assert.Same(container.Transform, one.Transform.Parent);
+    }
+
     [Fact]
     public void UnboundPoolAlwaysReparentsOnPutBack()
     {

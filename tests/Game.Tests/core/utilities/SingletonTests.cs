@@ -42,6 +42,28 @@ public sealed class SingletonTests
         Assert.Equal(new[] { "Instance", "instance" }, members);
     }
 
+    // The game's managers on the shared base: the listed ones, and the command registry, whose
+    // one process-wide instance is reached as Instance. The alliance law manager keeps its own
+    // instance behind GetInstance.
+    [Fact]
+    public void TheGamesManagersOnTheBaseAreTheListedOnes()
+    {
+        string[] listed =
+        [
+            "AchievementMgr", "AllianceGiftMgr", "ChatDataManager", "ContentBlockMgr", "EntitySpawner", "EventAssetDownloader",
+            "EventSystemMgr", "GameReviewRatingMgr", "InventoryMgr", "IsoTransform", "LeagueMgr", "LocMgr", "LocalNotificationCenter",
+            "MapObjectMoveProcessor", "MonthlyCardMgr", "ParticleEffectsMgr", "PreConfigLocMgr", "ProtocolManager", "QuestMgr",
+            "SocialNetworkMgr", "SpecialDealMgrEx", "SpellMgr", "TimedQuestMgr", "TollMgr", "TutorialStepMgr", "CommandManager",
+        ];
+        static bool OnTheBase(Type t) =>
+            t.BaseType is { IsGenericType: true } b && b.GetGenericTypeDefinition() == typeof(Singleton<>);
+        var derived = typeof(Singleton<>).Assembly.GetTypes().Where(OnTheBase).ToList();
+
+        Assert.Equal(listed.Order(StringComparer.Ordinal), derived.Select(t => t.Name).Order(StringComparer.Ordinal));
+        Assert.All(derived, t => Assert.Empty(t.GetConstructors()));
+        Assert.Same(Game.Social.AllianceLawMgr.GetInstance(), Game.Social.AllianceLawMgr.GetInstance());
+    }
+
     [Fact]
     public void ClassWithAPublicConstructorFailsOnFirstUse()
     {

@@ -74,6 +74,25 @@ public sealed class PlayerModelAttackBuffTests : IDisposable
         Assert.Empty(pm.GetSpoilsOfWarTechs());
     }
 
+    // The coalition buffs above 0 follow the blessings, in their list's order, only while the
+    // controller applies coalitions (a world-war battle).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void CoalitionBuffsCountOnlyWhileCoalitionsApply(bool worldWar)
+    {
+        using var host = new MainHost();
+        host.Main.battleMgr.SetBattleConfig(new Game.Battle.BattleConfig { isWorldWar = worldWar });
+        var pm = Model(TagEnum.CHINA, (TagEnum.boost_attack_damage, 1), (TagEnum.boost_coalition_general_attack, 4),
+            (TagEnum.boost_coalition_mercenary_attack, 2), (TagEnum.boost_coalition_airplane_health, 0));
+
+        var expected = worldWar
+            ? new[] { TagEnum.boost_attack_damage, TagEnum.boost_coalition_mercenary_attack, TagEnum.boost_coalition_general_attack }
+            : new[] { TagEnum.boost_attack_damage };
+        Assert.Equal(worldWar, host.Main.ShouldApplyCoalitions());
+        Assert.Equal(expected, pm.GetActiveTroopAttackBlessingBuffs());
+    }
+
     [Fact]
     public void TheStoredBlessingsListTheHomeCitysBlessingsBeforeTheEarnedBonuses()
     {
