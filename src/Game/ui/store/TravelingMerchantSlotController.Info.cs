@@ -35,7 +35,7 @@ public sealed partial class TravelingMerchantSlotController
             if (Artifact.GetFromPayload(trade.rewardIndex) is { } artifact) Windows.ShowArtifactWin(artifact, true, true, false);
         }
         else if (stringKey.StartsWith(MysteryBoxWinItem.DirectivePrefix, StringComparison.Ordinal))
-            Windows.ShowInfoWinDirective(trade.rewardIndex, trade.rewardValue);
+            Windows.ShowInfoWinDirective(trade.rewardIndex, trade.rewardValue, 0);
         else if (Util.IsResource(tag) || tag is TagEnum.RUBIES or TagEnum.LEGENDARY_TOKENS or TagEnum.museumMysteryBoxCoupon or TagEnum.artifactEntryResetCoupon)
             TogglePanel(isGive, Util.GetResourceInfoTextForSale(tag));
         else if (PeaceTreatyConfig.Get(tag) is not null)
@@ -58,7 +58,7 @@ public sealed partial class TravelingMerchantSlotController
         else if (Util.IsCoalition(tag))
             Windows.ShowInfoWinSimple(tag, Main.GetInstance()?.pm?.GetCoalitionLevel(tag) ?? 0, 0, 0);
         else if (Util.IsItem(tag))
-            Windows.ShowInfoWinInventory(tag, trade.rewardValue);
+            Windows.ShowInfoWinInventory(tag, 1);
         else if (Util.IsConsumable(tag))
             Windows.ShowInfoWinConsumable(tag, trade.rewardValue);
     }

@@ -51,6 +51,11 @@ public sealed class QuestWindowShotTests
 
         // A claimed reward bursting out of the slot on its way to the crown counter.
         window.PlayCrownAnimation(hunt, 15, TagEnum.GEMS);
+        // The icons land beside the crown counter on screen, though the counter and the effect have different parents.
+        var hud = windows.BuiltHud!;
+        var landing = System.Numerics.Vector3.Transform(hud.GetCrownGenerator()!.TargetPosition, hud.GetCrownGenerator()!.Transform.WorldMatrix);
+        var counter = hud.curGemAmount!.Transform.Parent!.Position;
+        Assert.True(System.Numerics.Vector2.Distance(new(landing.X, landing.Y), new(counter.X, counter.Y)) < 100, landing + " is far from the crown counter at " + counter);
         client.Host.RunFrames(40);
         shots?.Take(client.Host, "questWinFlyOut");
         client.AssertNoUnexpectedErrors();

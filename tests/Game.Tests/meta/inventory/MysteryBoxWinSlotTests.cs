@@ -37,6 +37,29 @@ public sealed class MysteryBoxWinSlotTests : MysteryBoxWinTest
     }
 
     [Fact]
+    public void ADirectiveItemsInfoShowsNoChargesYetOutOfItsLevelsCharges()
+    {
+        Game.Core.Main.gameConfig!.directives = new Dictionary<int, Game.Battle.DirectiveConfig>
+        {
+            [5] = new()
+            {
+                id = 5, tag = Game.World.Tags.TagEnum.drone_directive_valor, permanent = false, iconSprite = "drone_directive_valor",
+                levels = Enumerable.Range(1, 3).Select(l => new Game.Battle.DirectiveLevelConfig { level = l, ChargeCount = l + 2 }).ToList(),
+            },
+        };
+        var directive = new LootItem { id = 5, keys = nameof(Game.World.Tags.TagEnum.drone_directive_valor), amounts = 1, levels = 2, chance = 1f };
+        var box = Box("directive_box", 40131, 9003, 0, new() { directive }, new() { new() { Loot(2, 1f) } });
+        Windows.ShowMysteryBoxWinInfoOnly(box, null);
+
+        Tap(Window.GuaranteedSlots.Single().infoButton);
+        Step();
+
+        var values = Windows.infoWin!.dynamicTable!.Transform.Children.Select(c => c.GameObject.GetComponent<InfoBarController>()!.subtitleLabel!.Text).ToList();
+        Assert.Contains("0 / 4", values);
+        Assert.DoesNotContain("4", values);
+    }
+
+    [Fact]
     public void APrizeBoxSlotShowsTheBoxAndItsInfoStepsIntoIt()
     {
         Windows.ShowMysteryBoxWinInfoOnly(Box("nested"), null);

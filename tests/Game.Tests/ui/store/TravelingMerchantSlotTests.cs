@@ -1,3 +1,4 @@
+using Game.Battle;
 using Game.Core;
 using Game.Meta;
 using Game.Net;
@@ -205,5 +206,50 @@ public sealed class TravelingMerchantSlotTests : TravelingMerchantTest
 
         Assert.Same(MysteryBox.GetBoxByIdx(40002), Windows.MysteryBoxWin!.CurrentBox);
         Assert.True(Windows.MysteryBoxWin.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ADirectiveRewardsInfoShowsNoChargesYetOutOfTheLevelsCharges()
+    {
+        Main.gameConfig!.directives = new Dictionary<int, DirectiveConfig>
+        {
+            [5] = new()
+            {
+                id = 5, permanent = false, iconSprite = "drone_directive_valor",
+                levels = Enumerable.Range(1, 3).Select(l => new DirectiveLevelConfig { level = l, ChargeCount = l + 2 }).ToList(),
+            },
+        };
+        var trade = Trade(1, RewardType.CHARGED_VALOR, 5, 1, RewardType.GOLD, 10);
+        trade.rewardValue = 2;
+        Record(trade);
+        Tap(Open().Slots.Single().infoButton);
+        Step();
+
+        var info = Windows.infoWin!;
+        var values = info.dynamicTable!.Transform.Children.Select(c => c.GameObject.GetComponent<InfoBarController>()!.subtitleLabel!.Text).ToList();
+        Assert.Contains("0 / 4", values);
+        Assert.DoesNotContain("4", values);
+    }
+
+    [Fact]
+    public void AnInventoryItemRewardsInfoOpensAtLevelOneWhateverTheTradesValue()
+    {
+        Main.gameConfig!.entities = Game.World.Entity.EntityConfig.GetManyByXml(Game.Tests.Entity.EntityDocuments.Entities("""
+            <entities>
+              <entity id='tower'><components><component type='Tags' value='tower'/><component type='EntityController'>
+                <descriptionHelper displayNameID='44' textID='45'/>
+                <itemHelper><effect tag='upgrade_building' extra='tower'/></itemHelper></component></components></entity>
+            </entities>
+            """));
+        var trade = Trade(1, RewardType.ETC_OBJECT, 0, 1, RewardType.GOLD, 10);
+        trade.rewardValue = 3;
+        Record(trade);
+        var slot = Open().Slots.Single();
+
+        slot.ShowInfo("tower", false);
+        Step();
+
+        Assert.NotEqual(Util.GetItemDisplayName(TagEnum.tower, true, 3), Util.GetItemDisplayName(TagEnum.tower, true, 1));
+        Assert.Equal(Util.GetItemDisplayName(TagEnum.tower, true, 1), Windows.infoWin!.titleLabel!.Text);
     }
 }

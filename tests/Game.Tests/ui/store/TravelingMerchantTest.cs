@@ -41,7 +41,7 @@ public abstract class TravelingMerchantTest : NetTestBase
         ("market_treaty_name_display", 0), ("battle_time_remaining_label", 0), ("traveling_merchant_win_title", 0),
         ("action_cooldown", 0), ("inventory_treaty_description", 0), ("popup_yes", 0), ("popup_no", 0), ("popup_ok", 0),
         ("popup_cancel", 0), ("popup_crown_title", 0), ("popup_buy_crowns", 0), ("hud_gold_help", 0), ("hud_food_help", 0),
-        ("gold_text", 0), ("food_text", 0),
+        ("gold_text", 0), ("food_text", 0), ("inventory_level_label", 1),
     };
 
     private static readonly Lazy<BXmlNode> s_shipped = new(() =>
