@@ -223,8 +223,6 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
         Util.SetOnClick(allianceButton, OnAllianceClick);
         Util.SetOnClick(infoButton, () => Windows.ShowEncyclopediaWin(EncyclopediaConfig.Topic.MUSEUM, null));
         SetShown(infoButton, false);
-        SetShown(notifWinLeft, false);
-        SetShown(notifWinRight, false);
         if (HostObject.Alive(totalBuffsWin)) totalBuffsWin!.Init();
         if (HostObject.Alive(upgradeMaterialsWin)) upgradeMaterialsWin!.Init();
     }
@@ -289,11 +287,8 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
         SetShown(spyIntelContainer, on);
         SetShown(spyIntelBuffsButton, on);
         SetShown(spyIntelBackButton, on);
-        if (on)
-        {
-            SetShown(notifWinLeft, false);
-            SetShown(notifWinRight, false);
-        }
+        SetShown(notifWinLeft, !on);
+        SetShown(notifWinRight, !on);
         SetShown(leftNavButton, !on);
         SetShown(rightNavButton, !on);
         SetShown(closeButton, !on);

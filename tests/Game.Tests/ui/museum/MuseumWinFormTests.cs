@@ -121,6 +121,25 @@ public sealed class MuseumWinFormTests : IDisposable
         Assert.True(museum.notifWinRight.ActiveSelf);
     }
 
+    // Leaving the spy view brings both arrows back; the recount after the first fixed step then
+    // hides the one with no open place to point to (the row starts in view at its left end).
+    [Fact]
+    public void LeavingTheSpyViewShowsBothArrowsUntilTheirFirstRecount()
+    {
+        var museum = OpenPeace();
+        museum.SetReadOnlyUI(true);
+        Assert.Equal((false, false), (museum.notifWinLeft!.ActiveSelf, museum.notifWinRight!.ActiveSelf));
+
+        museum.SetReadOnlyUI(false);
+        Assert.Equal((true, true), (museum.notifWinLeft.ActiveSelf, museum.notifWinRight.ActiveSelf));
+
+        Windows.ShowMuseumWinReadOnly(5, new List<Artifact>(), new Dictionary<ArtifactCategory, List<int>>(), "Foe");
+        Windows.ShowMuseumWin(null, MuseumWing.PEACE, null);
+        Assert.Equal((true, true), (museum.notifWinLeft.ActiveSelf, museum.notifWinRight.ActiveSelf));
+        Assert.True(m_scene.Host.RunUntil(() => !museum.notifWinLeft.ActiveSelf, 100), "the arrows were never recounted");
+        Assert.Equal((-1, true), (museum.OpenArrowIndexes.Left, museum.notifWinRight.ActiveSelf));
+    }
+
     // The window keeps one hidden place under itself and copies it for each exhibit place of the
     // wing; a wing switch copies it again and leaves it where it is.
     [Fact]
