@@ -347,7 +347,7 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
                 m_slotControllers.Add(slot);
             }
         }
-        grid.Reposition();
+        grid.RepositionRequested = true;
         if (HostObject.Alive(artifactScrollView)) artifactScrollView!.OnDragFinished = CheckNotifs;
     }
 
@@ -506,7 +506,7 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
 
     public void AutoScroll(Artifact? artifact)
     {
-        if (artifact is not null && !m_isReadOnly)
+        if (artifact is not null)
         {
             var wing = artifact.wing == MuseumWing.PEACE ? MuseumWing.PEACE : MuseumWing.WAR;
             if (wing != CurrentWing) SwitchWing(GetIndexForWing(wing));

@@ -140,6 +140,34 @@ public sealed class MuseumWinFormTests : IDisposable
         Assert.Equal((-1, true), (museum.OpenArrowIndexes.Left, museum.notifWinRight.ActiveSelf));
     }
 
+    // A rebuilt row asks its grid for a layout, which the next frame gives.
+    [Fact]
+    public void ARebuiltRowIsLaidOutOnTheNextFrame()
+    {
+        var museum = OpenPeace();
+        var grid = museum.artifactGrid!;
+
+        museum.InitSlots(false);
+        Assert.True(grid.RepositionRequested);
+
+        m_scene.Frames(1);
+        Assert.False(grid.RepositionRequested);
+        Assert.Equal(Enumerable.Range(0, PeacePlaces).Select(i => i * grid.CellWidth), museum.Slots.Select(s => s.Transform.LocalPosition.X));
+    }
+
+    // An artifact of the other wing takes the window to that wing first, in the spy view too.
+    [Fact]
+    public void AutoScrollToAPeaceArtifactLeavesTheSpiedWarWingForThePeaceWing()
+    {
+        Windows.ShowMuseumWinReadOnly(5, new List<Artifact> { War(77) }, new Dictionary<ArtifactCategory, List<int>>(), "Foe");
+        var museum = Windows.museumWin!;
+        Assert.Equal(MuseumWing.WAR, museum.CurrentWing);
+
+        museum.AutoScroll(new Artifact { id = 5, isPeace = true, category = ArtifactCategory.WEAPON, curCategory = ArtifactCategory.WEAPON });
+
+        Assert.Equal((MuseumWing.PEACE, PeacePlaces), (museum.CurrentWing, museum.Slots.Count));
+    }
+
     // The window keeps one hidden place under itself and copies it for each exhibit place of the
     // wing; a wing switch copies it again and leaves it where it is.
     [Fact]
