@@ -440,7 +440,6 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
             go.Name = PositionedName(n, go.Name);
             var select = go.Transform.Children.Select(t => t.GameObject).FirstOrDefault(c => c.Name == SelectArtifactButtonName);
             if (select is not null) select.Name = select.Name + "_" + go.Name;
-            go.Transform.SetAsLastSibling();
         }
         if (HostObject.Alive(artifactGrid)) artifactGrid!.Reposition();
     }
@@ -512,10 +511,13 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
             if (wing != CurrentWing) SwitchWing(GetIndexForWing(wing));
         }
         foreach (var slot in m_slotControllers) slot.HideGlow();
+        // The grid lays its places out by their position names, so its sorted child list is the
+        // order the player sees.
+        var shown = HostObject.Alive(artifactGrid) ? artifactGrid!.GetChildList() : new List<Transform>();
         int found = -1;
-        for (int i = 0; i < m_slotControllers.Count; i++)
+        for (int i = 0; i < shown.Count; i++)
         {
-            var slot = m_slotControllers[i];
+            if (shown[i].GameObject.GetComponent<MuseumExhibitSlotController>() is not { } slot) continue;
             if (artifact is not null ? slot.GetArtifact()?.id == artifact.id : slot.IsUnlocked() && !slot.HasArtifact())
             {
                 if (artifact is not null) slot.ShowGlow();

@@ -168,6 +168,40 @@ public sealed class MuseumWinFormTests : IDisposable
         Assert.Equal((MuseumWing.PEACE, PeacePlaces), (museum.CurrentWing, museum.Slots.Count));
     }
 
+    // The sort puts an open place of the first category before the exhibited place made ahead of
+    // it, and a locked place last: the grid lays the places out by their position names, and the
+    // auto-scroll finds an artifact at its place in that order, not in the order they were made.
+    [Fact]
+    public void TheRowStandsInTheOrderOfItsPositionNamesAndAutoScrollWalksIt()
+    {
+        Main.gameConfig!.museumExhibitionsConfig!.exhibitions[MuseumWing.WAR] = new()
+        {
+            [ArtifactCategory.WEAPON] = new MuseumExhibitionConfig { museumWing = MuseumWing.WAR, category = ArtifactCategory.WEAPON, museumReqs = { 0, 9 } },
+            [ArtifactCategory.ARMOR] = new MuseumExhibitionConfig { museumWing = MuseumWing.WAR, category = ArtifactCategory.ARMOR, museumReqs = { 0 } },
+        };
+        var armor = new Artifact { id = 40, isPeace = false, category = ArtifactCategory.ARMOR, curCategory = ArtifactCategory.ARMOR };
+        Windows.ShowMuseumWinReadOnly(5, new List<Artifact> { armor }, new Dictionary<ArtifactCategory, List<int>>(), "Foe");
+        var museum = Windows.museumWin!;
+        var grid = museum.artifactGrid!;
+
+        Assert.Equal(new[] { "00_WEAPON_0", "01_ARMOR_0", "02_WEAPON_1" }, grid.GetChildList().Select(t => t.GameObject.Name));
+        Assert.Equal(new[] { "00_WEAPON_0", "01_ARMOR_0", "02_WEAPON_1" }, museum.Slots.Select(s => s.GameObject.Name));
+        Assert.Equal(new[] { 0f, 1f, 2f }, museum.Slots.Select(s => s.Transform.LocalPosition.X / grid.CellWidth));
+
+        var scroll = museum.artifactScrollView!.Transform;
+        museum.AutoScrollByIndex(0);
+        var atFirst = scroll.LocalPosition;
+        museum.AutoScrollByIndex(1);
+        var atSecond = scroll.LocalPosition;
+        Assert.NotEqual(atFirst, atSecond);
+        museum.AutoScrollByIndex(0);
+
+        museum.AutoScroll(armor);
+
+        Assert.Equal(atSecond, scroll.LocalPosition);
+        Assert.Equal(new[] { false, true, false }, museum.Slots.Select(s => s.glowBackingSprite!.ActiveSelf));
+    }
+
     // The window keeps one hidden place under itself and copies it for each exhibit place of the
     // wing; a wing switch copies it again and leaves it where it is.
     [Fact]
