@@ -223,8 +223,6 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
         Util.SetOnClick(allianceButton, OnAllianceClick);
         Util.SetOnClick(infoButton, () => Windows.ShowEncyclopediaWin(EncyclopediaConfig.Topic.MUSEUM, null));
         SetShown(infoButton, false);
-        SetShown(notifWinLeft, false);
-        SetShown(notifWinRight, false);
         if (HostObject.Alive(totalBuffsWin)) totalBuffsWin!.Init();
         if (HostObject.Alive(upgradeMaterialsWin)) upgradeMaterialsWin!.Init();
     }
@@ -289,11 +287,8 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
         SetShown(spyIntelContainer, on);
         SetShown(spyIntelBuffsButton, on);
         SetShown(spyIntelBackButton, on);
-        if (on)
-        {
-            SetShown(notifWinLeft, false);
-            SetShown(notifWinRight, false);
-        }
+        SetShown(notifWinLeft, !on);
+        SetShown(notifWinRight, !on);
         SetShown(leftNavButton, !on);
         SetShown(rightNavButton, !on);
         SetShown(closeButton, !on);
@@ -352,7 +347,7 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
                 m_slotControllers.Add(slot);
             }
         }
-        grid.Reposition();
+        grid.RepositionRequested = true;
         if (HostObject.Alive(artifactScrollView)) artifactScrollView!.OnDragFinished = CheckNotifs;
     }
 
@@ -445,7 +440,6 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
             go.Name = PositionedName(n, go.Name);
             var select = go.Transform.Children.Select(t => t.GameObject).FirstOrDefault(c => c.Name == SelectArtifactButtonName);
             if (select is not null) select.Name = select.Name + "_" + go.Name;
-            go.Transform.SetAsLastSibling();
         }
         if (HostObject.Alive(artifactGrid)) artifactGrid!.Reposition();
     }
@@ -511,16 +505,19 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
 
     public void AutoScroll(Artifact? artifact)
     {
-        if (artifact is not null && !m_isReadOnly)
+        if (artifact is not null)
         {
             var wing = artifact.wing == MuseumWing.PEACE ? MuseumWing.PEACE : MuseumWing.WAR;
             if (wing != CurrentWing) SwitchWing(GetIndexForWing(wing));
         }
         foreach (var slot in m_slotControllers) slot.HideGlow();
+        // The grid lays its places out by their position names, so its sorted child list is the
+        // order the player sees.
+        var shown = HostObject.Alive(artifactGrid) ? artifactGrid!.GetChildList() : new List<Transform>();
         int found = -1;
-        for (int i = 0; i < m_slotControllers.Count; i++)
+        for (int i = 0; i < shown.Count; i++)
         {
-            var slot = m_slotControllers[i];
+            if (shown[i].GameObject.GetComponent<MuseumExhibitSlotController>() is not { } slot) continue;
             if (artifact is not null ? slot.GetArtifact()?.id == artifact.id : slot.IsUnlocked() && !slot.HasArtifact())
             {
                 if (artifact is not null) slot.ShowGlow();

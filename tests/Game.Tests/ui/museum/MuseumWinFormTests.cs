@@ -121,6 +121,87 @@ public sealed class MuseumWinFormTests : IDisposable
         Assert.True(museum.notifWinRight.ActiveSelf);
     }
 
+    // Leaving the spy view brings both arrows back; the recount after the first fixed step then
+    // hides the one with no open place to point to (the row starts in view at its left end).
+    [Fact]
+    public void LeavingTheSpyViewShowsBothArrowsUntilTheirFirstRecount()
+    {
+        var museum = OpenPeace();
+        museum.SetReadOnlyUI(true);
+        Assert.Equal((false, false), (museum.notifWinLeft!.ActiveSelf, museum.notifWinRight!.ActiveSelf));
+
+        museum.SetReadOnlyUI(false);
+        Assert.Equal((true, true), (museum.notifWinLeft.ActiveSelf, museum.notifWinRight.ActiveSelf));
+
+        Windows.ShowMuseumWinReadOnly(5, new List<Artifact>(), new Dictionary<ArtifactCategory, List<int>>(), "Foe");
+        Windows.ShowMuseumWin(null, MuseumWing.PEACE, null);
+        Assert.Equal((true, true), (museum.notifWinLeft.ActiveSelf, museum.notifWinRight.ActiveSelf));
+        Assert.True(m_scene.Host.RunUntil(() => !museum.notifWinLeft.ActiveSelf, 100), "the arrows were never recounted");
+        Assert.Equal((-1, true), (museum.OpenArrowIndexes.Left, museum.notifWinRight.ActiveSelf));
+    }
+
+    // A rebuilt row asks its grid for a layout, which the next frame gives.
+    [Fact]
+    public void ARebuiltRowIsLaidOutOnTheNextFrame()
+    {
+        var museum = OpenPeace();
+        var grid = museum.artifactGrid!;
+
+        museum.InitSlots(false);
+        Assert.True(grid.RepositionRequested);
+
+        m_scene.Frames(1);
+        Assert.False(grid.RepositionRequested);
+        Assert.Equal(Enumerable.Range(0, PeacePlaces).Select(i => i * grid.CellWidth), museum.Slots.Select(s => s.Transform.LocalPosition.X));
+    }
+
+    // An artifact of the other wing takes the window to that wing first, in the spy view too.
+    [Fact]
+    public void AutoScrollToAPeaceArtifactLeavesTheSpiedWarWingForThePeaceWing()
+    {
+        Windows.ShowMuseumWinReadOnly(5, new List<Artifact> { War(77) }, new Dictionary<ArtifactCategory, List<int>>(), "Foe");
+        var museum = Windows.museumWin!;
+        Assert.Equal(MuseumWing.WAR, museum.CurrentWing);
+
+        museum.AutoScroll(new Artifact { id = 5, isPeace = true, category = ArtifactCategory.WEAPON, curCategory = ArtifactCategory.WEAPON });
+
+        Assert.Equal((MuseumWing.PEACE, PeacePlaces), (museum.CurrentWing, museum.Slots.Count));
+    }
+
+    // The sort puts an open place of the first category before the exhibited place made ahead of
+    // it, and a locked place last: the grid lays the places out by their position names, and the
+    // auto-scroll finds an artifact at its place in that order, not in the order they were made.
+    [Fact]
+    public void TheRowStandsInTheOrderOfItsPositionNamesAndAutoScrollWalksIt()
+    {
+        Main.gameConfig!.museumExhibitionsConfig!.exhibitions[MuseumWing.WAR] = new()
+        {
+            [ArtifactCategory.WEAPON] = new MuseumExhibitionConfig { museumWing = MuseumWing.WAR, category = ArtifactCategory.WEAPON, museumReqs = { 0, 9 } },
+            [ArtifactCategory.ARMOR] = new MuseumExhibitionConfig { museumWing = MuseumWing.WAR, category = ArtifactCategory.ARMOR, museumReqs = { 0 } },
+        };
+        var armor = new Artifact { id = 40, isPeace = false, category = ArtifactCategory.ARMOR, curCategory = ArtifactCategory.ARMOR };
+        Windows.ShowMuseumWinReadOnly(5, new List<Artifact> { armor }, new Dictionary<ArtifactCategory, List<int>>(), "Foe");
+        var museum = Windows.museumWin!;
+        var grid = museum.artifactGrid!;
+
+        Assert.Equal(new[] { "00_WEAPON_0", "01_ARMOR_0", "02_WEAPON_1" }, grid.GetChildList().Select(t => t.GameObject.Name));
+        Assert.Equal(new[] { "00_WEAPON_0", "01_ARMOR_0", "02_WEAPON_1" }, museum.Slots.Select(s => s.GameObject.Name));
+        Assert.Equal(new[] { 0f, 1f, 2f }, museum.Slots.Select(s => s.Transform.LocalPosition.X / grid.CellWidth));
+
+        var scroll = museum.artifactScrollView!.Transform;
+        museum.AutoScrollByIndex(0);
+        var atFirst = scroll.LocalPosition;
+        museum.AutoScrollByIndex(1);
+        var atSecond = scroll.LocalPosition;
+        Assert.NotEqual(atFirst, atSecond);
+        museum.AutoScrollByIndex(0);
+
+        museum.AutoScroll(armor);
+
+        Assert.Equal(atSecond, scroll.LocalPosition);
+        Assert.Equal(new[] { false, true, false }, museum.Slots.Select(s => s.glowBackingSprite!.ActiveSelf));
+    }
+
     // The window keeps one hidden place under itself and copies it for each exhibit place of the
     // wing; a wing switch copies it again and leaves it where it is.
     [Fact]
