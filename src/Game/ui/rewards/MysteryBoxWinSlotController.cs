@@ -278,7 +278,7 @@ public sealed class MysteryBoxWinSlotController : Component
             else Windows.ShowSpellInfoWin(tag, SpellMgr.Instance.GetSpellLevel(tag));
         }
         else if (Util.IsItem(tag))
-            Windows.ShowInfoWinInventory(tag, level);
+            Windows.ShowInfoWinInventory(tag, 1);
         else if (Util.IsCoalition(tag))
             Windows.ShowInfoWinSimple(tag, Main.GetInstance()?.pm?.GetCoalitionLevel(tag) ?? 0, 0, 0);
         else if (Util.IsConsumable(tag))

@@ -60,6 +60,26 @@ public sealed class MysteryBoxWinSlotTests : MysteryBoxWinTest
     }
 
     [Fact]
+    public void AnInventoryItemsInfoOpensAtLevelOneWhateverTheItemsLevel()
+    {
+        Game.Core.Main.gameConfig!.entities = Game.World.Entity.EntityConfig.GetManyByXml(Game.Tests.Entity.EntityDocuments.Entities("""
+            <entities>
+              <entity id='tower'><components><component type='Tags' value='tower'/><component type='EntityController'>
+                <descriptionHelper displayNameID='44' textID='45'/>
+                <itemHelper><effect tag='upgrade_building' extra='tower'/></itemHelper></component></components></entity>
+            </entities>
+            """));
+        var item = new LootItem { id = 7, keys = "tower", amounts = 1, levels = 3, chance = 1f };
+        Windows.ShowMysteryBoxWinInfoOnly(Box("item_box", 40132, 9003, 0, new() { item }, new() { new() { Loot(2, 1f) } }), null);
+
+        Tap(Window.GuaranteedSlots.Single().infoButton);
+        Step();
+
+        Assert.NotEqual(Game.Core.Util.GetItemDisplayName(Game.World.Tags.TagEnum.tower, true, 3), Game.Core.Util.GetItemDisplayName(Game.World.Tags.TagEnum.tower, true, 1));
+        Assert.Equal(Game.Core.Util.GetItemDisplayName(Game.World.Tags.TagEnum.tower, true, 1), Windows.infoWin!.titleLabel!.Text);
+    }
+
+    [Fact]
     public void APrizeBoxSlotShowsTheBoxAndItsInfoStepsIntoIt()
     {
         Windows.ShowMysteryBoxWinInfoOnly(Box("nested"), null);

@@ -33,6 +33,7 @@ public abstract class MysteryBoxWinTest : NetTestBase
         ("mystery_box_museum_currency_description", 0), ("popup_yes", 0), ("popup_no", 0), ("popup_ok", 0), ("popup_cancel", 0),
         ("council_gacha_info", 0), ("council_phrase_chamber0", 0), ("council_phrase_chamber1", 0), ("council_gacha_all_chance", 1),
         ("council_rarity0", 0), ("council_rarity2", 0), ("council_rarity4", 0), ("council_slot_detail_war", 0),
+        ("inventory_level_label", 1),
     };
 
     private protected MysteryBoxWinTest()
