@@ -70,6 +70,33 @@ internal static class WindowOpeners
             w.leaderboardEventWin?.rankUpDownWin?.Show(12, 5);
             return Property(w, "leaderboardEventWin");
         }));
+        // The season's reward ranges, as the gift on the season view opens them.
+        list.Add(("leaderboardEventWin.rewards", w =>
+        {
+            w.ShowLeaderboardEventWin();
+            if (w.leaderboardEventWin?.viewRewardsButton is not { } gift) return null;
+            Host.UI.UIEventListener.Get(gift).Clicked?.Invoke();
+            return Property(w, "leaderboardEventWin");
+        }));
+        // An alliance's members in the season view, as the answer to a tap on an alliance's row
+        // shows them: two sample members, for the starter city's alliance ranking is empty.
+        list.Add(("leaderboardEventWin.members", w =>
+        {
+            w.ShowLeaderboardEventWin();
+            w.ShowAllianceDetails(new List<Game.Net.SSUserSeasonRank>
+            {
+                new() { ranking = 1, userId = 77, name = "林风", age = 3, score = 120, status = 1, nation = "NULL" },
+                new() { ranking = 2, userId = 78, name = "Rival", age = 2, score = 80, status = 1, nation = "NULL" },
+            });
+            return Property(w, "leaderboardEventWin");
+        }));
+        // Nothing in play opens the season's information panel (its button does nothing): shown over the season view.
+        list.Add(("leaderboardEventWin.info", w =>
+        {
+            w.ShowLeaderboardEventWin();
+            w.leaderboardEventWin?.infoPanel?.SetActive(true);
+            return Property(w, "leaderboardEventWin");
+        }));
         // The university's first master's skill tree, as its master's button opens it.
         list.Add(("masteryWin.tree", w =>
         {
@@ -426,6 +453,18 @@ internal static class WindowOpeners
                 break;
             case "councilWin.buffs":
                 windows.councilWin?.councilBuffsWin?.OnCloseClick();
+                break;
+            case "leaderboardEventWin.rankChange":
+                // Its OK button first, as a player leaves it: else it stays up over the season view's next opening.
+                if (windows.leaderboardEventWin?.rankUpDownWin?.closeButton is { } ok) Host.UI.UIEventListener.Get(ok).Clicked?.Invoke();
+                break;
+            case "leaderboardEventWin.members":
+                // The panel's close button first, as a player leaves it, then the season view.
+                if (windows.leaderboardEventWin?.memberCloseButton is { } mc) Host.UI.UIEventListener.Get(mc).Clicked?.Invoke();
+                break;
+            case "leaderboardEventWin.rewards":
+                // The rewards window's close button first, as a player leaves it, then the season view.
+                if (windows.leaderboardEventWin?.rewardWin?.closeButton is { } close) Host.UI.UIEventListener.Get(close).Clicked?.Invoke();
                 break;
             case "debugWin" or "museumTestWin":
                 // Opened with the development switch on; it goes off again once the window is hidden.

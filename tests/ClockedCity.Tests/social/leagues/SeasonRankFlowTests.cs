@@ -200,6 +200,7 @@ public sealed class SeasonRankFlowTests : RaidCityTest
                     var parts = OverlapReference.OfPartTemplates(Windows.Templates!).Add(template!);
                     failures.AddRange(WindowLint.Check(win.GameObject, template, parts, width, height).Select(p => name + ": " + p));
                     failures.AddRange(WindowLint.CheckCovered(win.GameObject, width, height).Select(p => name + ": " + p));
+                    failures.AddRange(WindowLint.CheckLegible(win.GameObject, width, height).Select(p => name + ": " + p));
                 }
                 finally
                 {
