@@ -220,7 +220,7 @@ public sealed partial class BattleMgr
     public int GetTroopsKilled() => m_troopsKilled;
 
     /// <summary>A copy of the dead units by kind.</summary>
-    public Dictionary<TagEnum, int> GetDeadTroops() => new(m_deadTroops);
+    public Dictionary<TagEnum, int> GetDeadTroops() => new(m_deadTroops, TagEnumComparer.Instance);
 
     public bool ShouldGoToBattleVictoryScreen() => m_shouldGoToBattleVictoryScreen;
 

@@ -38,7 +38,7 @@ public sealed partial class BattleMgr
     public (TagEnum tag, int amount) GetCoalitionCollectible() => m_coalitionCollectible;
 
     /// <summary>A copy of the units that survived by kind.</summary>
-    public Dictionary<TagEnum, int> GetSurvivors() => new(m_survivors);
+    public Dictionary<TagEnum, int> GetSurvivors() => new(m_survivors, TagEnumComparer.Instance);
 
     /// <summary>
     /// Once per battle, at the first death that lifts the destruction above the blessing
@@ -164,10 +164,10 @@ public sealed partial class BattleMgr
         m_isBattleRaging = false;
         var results = BuildResults(true);
 
-        var lostAir = new Dictionary<TagEnum, int>();
+        var lostAir = new Dictionary<TagEnum, int>(TagEnumComparer.Instance);
         foreach (var (kind, dead) in m_deadTroops)
             if (Util.IsAirUnit(kind) && !Util.IsSingleBattleUnit(kind)) lostAir[kind] = dead;
-        var airOut = new Dictionary<TagEnum, int>();
+        var airOut = new Dictionary<TagEnum, int>(TagEnumComparer.Instance);
         foreach (var tracker in m_airTroopHelpers.Values) tracker.FindResultsScreenData(airOut, lostAir);
         CountSurvivors(airOut);
 

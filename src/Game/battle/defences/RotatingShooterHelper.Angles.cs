@@ -23,7 +23,7 @@ public partial class RotatingShooterHelper
         [2700] = TagEnum.s, [2925] = TagEnum.se_s, [3150] = TagEnum.se, [3375] = TagEnum.e_se,
     };
 
-    private static readonly Dictionary<TagEnum, int> s_angles = ROTATIONS.ToDictionary(pair => pair.Value, pair => pair.Key);
+    private static readonly Dictionary<TagEnum, int> s_angles = ROTATIONS.ToDictionary(pair => pair.Value, pair => pair.Key, TagEnumComparer.Instance);
 
     /// <summary>
     /// One step from <paramref name="current"/> towards <paramref name="target"/> the shorter way round:

@@ -17,7 +17,7 @@ public partial class GeneralHelper
     private bool m_shouldDefend;
 
     // When each fallen general is fit to fight again, in server milliseconds.
-    private readonly Dictionary<TagEnum, long> m_recoveryEndMs = new();
+    private readonly Dictionary<TagEnum, long> m_recoveryEndMs = new(TagEnumComparer.Instance);
 
     protected GeneralHelper(EntityController ec) => this.ec = ec;
 

@@ -52,7 +52,7 @@ public sealed class AttackHistoryData : IReuseCellData
     /// <summary>The number of stars; -1 until loaded.</summary>
     public int starsWon = -1;
 
-    public Dictionary<TagEnum, int> tradeGoodsStolen = new();
+    public Dictionary<TagEnum, int> tradeGoodsStolen = new(TagEnumComparer.Instance);
     public int troopsDestroyed;
 
     /// <summary>The player's trophy change, signed.</summary>
@@ -140,7 +140,7 @@ public sealed class AttackHistoryData : IReuseCellData
             foreach (string index in blessings)
                 blessingsUsed.Add(Tag.GetTagFromString(ObjectData.GetId(int.Parse(index, NumberStyles.Integer, CultureInfo.InvariantCulture))));
         }
-        tradeGoodsStolen = SSUserTradegoods.TryParse(_data.loot_tradegoodsresource, out var goods, out _) ? goods.GetAllGoods() : new Dictionary<TagEnum, int>();
+        tradeGoodsStolen = SSUserTradegoods.TryParse(_data.loot_tradegoodsresource, out var goods, out _) ? goods.GetAllGoods() : new Dictionary<TagEnum, int>(TagEnumComparer.Instance);
         replayId = _data.replay_id;
         replayUrl = _data.replay_url ?? string.Empty;
         gameDataVersion = string.IsNullOrEmpty(_data.game_data_version) ? "0" : _data.game_data_version;

@@ -63,7 +63,7 @@ public static class ReplayArmyLosses
     /// <summary>The kinds of which a deployed unit still stands at full health.</summary>
     public static HashSet<TagEnum> UnhurtKinds(IEnumerable<EntityController>? deployed)
     {
-        var kinds = new HashSet<TagEnum>();
+        var kinds = new HashSet<TagEnum>(TagEnumComparer.Instance);
         foreach (var unit in deployed ?? Array.Empty<EntityController>())
             if (HostObject.Alive(unit) && !unit.IsDead() && unit.GetHealth() >= unit.GetMaxHealth()) kinds.Add(unit.entityId);
         return kinds;

@@ -12,7 +12,7 @@ public sealed partial class SpellMgr
     /// <summary>The bound player's spells and how many of each it holds, in display order; empty unbound.</summary>
     public Dictionary<TagEnum, int> SpellInventory => m_spellInventory ?? s_noSpells;
 
-    private static readonly Dictionary<TagEnum, int> s_noSpells = new();
+    private static readonly Dictionary<TagEnum, int> s_noSpells = new(TagEnumComparer.Instance);
 
     /// <summary>How many of <paramref name="spell"/> the bound player holds; 0 when none.</summary>
     public int GetSpellCount(TagEnum spell) => m_spellInventory is { } inventory && inventory.TryGetValue(spell, out int count) ? count : 0;

@@ -8,7 +8,7 @@ namespace Game.City;
 public static class BuildingUtil
 {
     private static bool sCachehighestLevelNonEventCache;
-    private static readonly Dictionary<TagEnum, EntityController> sHighestLevelNonEventCache = new();
+    private static readonly Dictionary<TagEnum, EntityController> sHighestLevelNonEventCache = new(TagEnumComparer.Instance);
 
     /// <summary>
     /// The first entity of <paramref name="kind"/> with the strictly highest level that is not an

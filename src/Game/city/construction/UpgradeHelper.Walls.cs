@@ -49,7 +49,7 @@ public sealed partial class UpgradeHelper
     // The instant wall step of this piece alone; the caller holds the wall key.
     private void StartWallUpgrade()
     {
-        var pieces = new Dictionary<TagEnum, List<int>> { [ec.entityId] = new() { GetIndexForWallOrGate(ec) } };
+        var pieces = new Dictionary<TagEnum, List<int>>(TagEnumComparer.Instance) { [ec.entityId] = new() { GetIndexForWallOrGate(ec) } };
         new ProtocolWallUpgrade().Start(pieces, IsCostFood(), (status, refund) =>
         {
             if (status == ProtocolManager.STATUS_OK && ProtocolReply.Exists(ec))
@@ -93,7 +93,7 @@ public sealed partial class UpgradeHelper
             var list = piece.entityId == TagEnum.gate_base ? gates : piece.entityId == TagEnum.bastion ? bastions : walls;
             list.Add(GetIndexForWallOrGate(piece));
         }
-        return new Dictionary<TagEnum, List<int>> { [TagEnum.wall] = walls, [TagEnum.gate_base] = gates, [TagEnum.bastion] = bastions };
+        return new Dictionary<TagEnum, List<int>>(TagEnumComparer.Instance) { [TagEnum.wall] = walls, [TagEnum.gate_base] = gates, [TagEnum.bastion] = bastions };
     }
 
     private void SelectionUpgraded(string? refund)

@@ -85,7 +85,7 @@ public partial class WonderHelper
     }
 
     // What the stat powers last added to the wonder's maximum stats, so that applying them again replaces it.
-    private readonly Dictionary<TagEnum, int> m_appliedStatPowers = new();
+    private readonly Dictionary<TagEnum, int> m_appliedStatPowers = new(TagEnumComparer.Instance);
 
     /// <summary>
     /// Applies the wonder's stat powers to its maximum stats again, each with the owner's current

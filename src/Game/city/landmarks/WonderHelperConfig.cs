@@ -12,7 +12,7 @@ namespace Game.City;
 public sealed partial class WonderHelperConfig
 {
     /// <summary>The powers by group, groups in the order they first appear, each list in document order.</summary>
-    public readonly OrderedDictionary<TagEnum, List<WonderBonus>> wonderBonuses = new();
+    public readonly OrderedDictionary<TagEnum, List<WonderBonus>> wonderBonuses = new(TagEnumComparer.Instance);
 
     /// <summary>The resource the stages take ("contributionType"); NULL when the kind is not built in stages.</summary>
     public readonly TagEnum contributionType;

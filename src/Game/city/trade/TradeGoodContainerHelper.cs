@@ -19,7 +19,7 @@ public partial class TradeGoodContainerHelper
     private readonly List<KeyValuePair<TagEnum, int>> m_lootableTradeGoods = new();
 
     // Units placed at battle start; looting does not lower them.
-    private readonly Dictionary<TagEnum, int> m_initialLootableTradeGoods = new();
+    private readonly Dictionary<TagEnum, int> m_initialLootableTradeGoods = new(TagEnumComparer.Instance);
 
     protected TradeGoodContainerHelper(EntityController ec)
     {

@@ -396,7 +396,7 @@ public static partial class ConfigMgr
         return Animated(path, action, direction, bareSalute: true);
     }
 
-    private static readonly Dictionary<TagEnum, string> s_staticAnimationPaths = new()
+    private static readonly Dictionary<TagEnum, string> s_staticAnimationPaths = new(TagEnumComparer.Instance)
     {
         [TagEnum.eagle_warrior] = "coalition_eaglewarrior",
         [TagEnum.mangonel] = "coalition_mangonel",

@@ -10,7 +10,7 @@ namespace Game.Core;
 public static partial class Util
 {
     // Blessing kind to the effect of its group.
-    private static readonly Dictionary<TagEnum, TagEnum> s_blessingEffects = new()
+    private static readonly Dictionary<TagEnum, TagEnum> s_blessingEffects = new(TagEnumComparer.Instance)
     {
         [TagEnum.freeunderfiveperage] = TagEnum.blessing_time_activate,
         [TagEnum.boost_harvest_time] = TagEnum.blessing_time_activate,
@@ -42,7 +42,7 @@ public static partial class Util
     };
 
     // Buff to the effect a unit shows while it lasts; buffs that show themselves are listed apart.
-    private static readonly Dictionary<TagEnum, TagEnum> s_buffEffects = new()
+    private static readonly Dictionary<TagEnum, TagEnum> s_buffEffects = new(TagEnumComparer.Instance)
     {
         [TagEnum.boost_attack_damage] = TagEnum.troop_buff_attack,
         [TagEnum.boost_attack_resources] = TagEnum.troop_buff_attack,
@@ -73,7 +73,7 @@ public static partial class Util
         [TagEnum.alerted] = TagEnum.tripwire_buff,
     };
 
-    private static readonly HashSet<TagEnum> s_selfShownBuffs = new()
+    private static readonly HashSet<TagEnum> s_selfShownBuffs = new(TagEnumComparer.Instance)
     {
         TagEnum.ScoutPlane,
         TagEnum.FX_scoutplane,
@@ -107,7 +107,7 @@ public static partial class Util
     }
 
     // Buffs that tint the unit while they show, with the tint they use.
-    private static readonly Dictionary<TagEnum, Func<Color>> s_buffTints = new()
+    private static readonly Dictionary<TagEnum, Func<Color>> s_buffTints = new(TagEnumComparer.Instance)
     {
         [TagEnum.empower] = () => GlobalVars.EmpowerColor,
         [TagEnum.platoon_rally] = () => GlobalVars.EmpowerColor,

@@ -63,7 +63,7 @@ public static partial class Util
     /// </summary>
     public static bool ValidateBuildingCounts(out Dictionary<TagEnum, int> _overCounts, ref string? _result)
     {
-        _overCounts = new Dictionary<TagEnum, int>();
+        _overCounts = new Dictionary<TagEnum, int>(TagEnumComparer.Instance);
         bool log = _result is not null;
         var findings = new StringBuilder(_result ?? string.Empty);
         bool valid = true;

@@ -79,7 +79,7 @@ public static partial class Util
         };
         if (shader is null || Main.GetInstance() is not { } main) return;
         bool displayChildren = tag is TagEnum.huntable or TagEnum.troop or TagEnum.citizen or TagEnum.caravan;
-        var kindsDone = new HashSet<TagEnum>();
+        var kindsDone = new HashSet<TagEnum>(TagEnumComparer.Instance);
         foreach (var entity in main.tagQuery.Get(tag))
         {
             if (!HostObject.Alive(entity) || !kindsDone.Add(entity.entityId)) continue;

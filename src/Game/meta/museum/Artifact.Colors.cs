@@ -73,7 +73,7 @@ public sealed partial class Artifact
     /// </summary>
     public Dictionary<TagEnum, int> LegendaryBreakdownPayout()
     {
-        var payout = new Dictionary<TagEnum, int>();
+        var payout = new Dictionary<TagEnum, int>(TagEnumComparer.Instance);
         if (Leveling is not { } table) return payout;
         var pm = Main.GetInstance()?.pm;
         double s = 0;

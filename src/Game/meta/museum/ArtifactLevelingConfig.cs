@@ -48,7 +48,7 @@ public sealed class ArtifactLevelingConfig
     private readonly bool[] m_qualityListed = new bool[QualityCount];
     public readonly TagEnum[] levelCostTypes = new TagEnum[(int)ArtifactCategory.MAX_VALUE];
     public readonly Dictionary<int, TagEnum> legendaryLevelCostTypes = new();
-    public readonly Dictionary<TagEnum, LegendaryConfigSell> legendarySellConfig = new();
+    public readonly Dictionary<TagEnum, LegendaryConfigSell> legendarySellConfig = new(TagEnumComparer.Instance);
 
     /// <summary>The table of the "artifactLeveling" node; a repeated key or an unknown category or quality name raises <see cref="InvalidDataException"/>.</summary>
     public static ArtifactLevelingConfig GetByXml(BXmlNode node)

@@ -60,7 +60,7 @@ public struct SSUserNationtradegoods
     /// <summary>The goods above 0, in field order.</summary>
     public readonly Dictionary<TagEnum, int> GetAllGoods()
     {
-        var goods = new Dictionary<TagEnum, int>();
+        var goods = new Dictionary<TagEnum, int>(TagEnumComparer.Instance);
         int[] amounts = Amounts();
         for (int i = 0; i < amounts.Length; i++)
             if (amounts[i] > 0) goods[TagOf(i)] = amounts[i];

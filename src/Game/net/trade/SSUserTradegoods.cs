@@ -59,7 +59,7 @@ public struct SSUserTradegoods
     /// <summary>The goods above 0, in field order.</summary>
     public readonly Dictionary<TagEnum, int> GetAllGoods()
     {
-        var goods = new Dictionary<TagEnum, int>();
+        var goods = new Dictionary<TagEnum, int>(TagEnumComparer.Instance);
         int[] amounts = Amounts();
         for (int i = 0; i < amounts.Length; i++)
             if (amounts[i] > 0) goods[s_tags[i]] = amounts[i];

@@ -154,7 +154,7 @@ public sealed class AllianceLawConfig
     /// <summary>Every effect type that any level names.</summary>
     public HashSet<TagEnum> GetAllLevelEffectTags()
     {
-        var tags = new HashSet<TagEnum>();
+        var tags = new HashSet<TagEnum>(TagEnumComparer.Instance);
         foreach (var level in m_levels)
             foreach (var effect in level.Effects) tags.Add(effect.type);
         return tags;

@@ -16,7 +16,7 @@ public sealed partial class AllianceResearchModel
     /// <summary>What the laws currently add to the owner's stats, summed by stat.</summary>
     public Dictionary<TagEnum, int> GetAppliedLawBonuses()
     {
-        var totals = new Dictionary<TagEnum, int>();
+        var totals = new Dictionary<TagEnum, int>(TagEnumComparer.Instance);
         foreach (var applied in m_appliedBonuses)
             foreach (var (stat, amount) in applied ?? Enumerable.Empty<(TagEnum, int)>())
                 totals[stat] = totals.GetValueOrDefault(stat) + amount;

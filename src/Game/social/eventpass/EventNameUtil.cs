@@ -38,15 +38,15 @@ public static class EventNameUtil
     public static readonly IReadOnlyDictionary<string, IReadOnlySet<TagEnum>> GENERIC_STATS_WITH_ENTITY_SPECIFIC_PREFIX =
         new Dictionary<string, IReadOnlySet<TagEnum>>(StringComparer.Ordinal)
         {
-            [TrainPrefix] = new HashSet<TagEnum> { TagEnum.event_train_troops, TagEnum.event_train_unique_troops },
-            [DonatePrefix] = new HashSet<TagEnum> { TagEnum.event_donate_troop },
-            [HirePrefix] = new HashSet<TagEnum> { TagEnum.event_hire_mercs },
-            [KillPrefix] = new HashSet<TagEnum> { TagEnum.event_kill_animal, TagEnum.event_kill_defender, TagEnum.event_kill_defender_archers_machine_guns, TagEnum.event_kill_defender_bonus_heavy },
-            [WinBattlePrefix] = new HashSet<TagEnum> { TagEnum.event_win_battle_troop },
+            [TrainPrefix] = new HashSet<TagEnum>(TagEnumComparer.Instance) { TagEnum.event_train_troops, TagEnum.event_train_unique_troops },
+            [DonatePrefix] = new HashSet<TagEnum>(TagEnumComparer.Instance) { TagEnum.event_donate_troop },
+            [HirePrefix] = new HashSet<TagEnum>(TagEnumComparer.Instance) { TagEnum.event_hire_mercs },
+            [KillPrefix] = new HashSet<TagEnum>(TagEnumComparer.Instance) { TagEnum.event_kill_animal, TagEnum.event_kill_defender, TagEnum.event_kill_defender_archers_machine_guns, TagEnum.event_kill_defender_bonus_heavy },
+            [WinBattlePrefix] = new HashSet<TagEnum>(TagEnumComparer.Instance) { TagEnum.event_win_battle_troop },
         };
 
     /// <summary>Boost types whose amount is not shown.</summary>
-    public static readonly IReadOnlySet<TagEnum> HIDE_AMOUNT_BOOST_TYPES = new HashSet<TagEnum>
+    public static readonly IReadOnlySet<TagEnum> HIDE_AMOUNT_BOOST_TYPES = new HashSet<TagEnum>(TagEnumComparer.Instance)
     {
         TagEnum.boost_freeunderfifteen, TagEnum.boost_town_center_instant_upgrade,
     };

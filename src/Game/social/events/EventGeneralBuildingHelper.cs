@@ -37,7 +37,7 @@ public partial class EventGeneralBuildingHelper
     public double m_spawnCooldownTimeElapsed;
     private readonly List<EntityController> m_spawnedDefenders = new();
     public readonly List<TagEnum> m_defenders = new();
-    public readonly Dictionary<TagEnum, int> m_defenderLevels = new();
+    public readonly Dictionary<TagEnum, int> m_defenderLevels = new(TagEnumComparer.Instance);
     private bool m_lookingForEnemy;
     private bool m_overlayInitialized;
     public bool m_shouldDefend;

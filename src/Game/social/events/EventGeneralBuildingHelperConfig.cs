@@ -24,7 +24,7 @@ public sealed class EventGeneralBuildingHelperConfig
     public readonly TagEnum targetType;
 
     /// <summary>The bonuses grouped by their type, each group in document order.</summary>
-    public readonly Dictionary<TagEnum, List<EventGeneralBonus>> eventGeneralBonuses = new();
+    public readonly Dictionary<TagEnum, List<EventGeneralBonus>> eventGeneralBonuses = new(TagEnumComparer.Instance);
 
     /// <summary>Where the stationed general stands, per building level.</summary>
     public readonly Dictionary<int, List<EntityPlacementConfig>> placements = new();

@@ -66,7 +66,7 @@ public sealed class WorldEditorWinController : Component
     protected override void Start()
     {
         editorSlot?.SetActive(false);
-        foreach (var (kind, config) in Main.gameConfig?.entities ?? new Dictionary<TagEnum, EntityConfig>())
+        foreach (var (kind, config) in Main.gameConfig?.entities ?? new Dictionary<TagEnum, EntityConfig>(TagEnumComparer.Instance))
         {
             var category = CategoryOf(config);
             if (category == E_WORLD_EDITOR_CATEGORY.NONE || editorSlot is null || editorSlotContainer is null) continue;

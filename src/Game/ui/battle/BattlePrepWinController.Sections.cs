@@ -30,7 +30,7 @@ public sealed partial class BattlePrepWinController
         var activeBlessings = main.tagQuery?.Get(TagEnum.attack_blessing) ?? new List<World.Entity.EntityController>();
         var donated = pm?.GetDonatedTroops2() ?? new List<TroopModel>();
         var generals = castle?.GetActiveGenerals() ?? new List<TagEnum>();
-        var activeCoalitions = embassy?.GetActiveCoalitionsAndLevels() ?? new Dictionary<TagEnum, int>();
+        var activeCoalitions = embassy?.GetActiveCoalitionsAndLevels() ?? new Dictionary<TagEnum, int>(TagEnumComparer.Instance);
 
         Header(armyLabel, "battle_prep_troops", troops.GetTotalTroopPopulation(TagEnum.TROOPS), troops.GetTroopCapacity(TagEnum.TROOPS));
         int mercenaryStat = pm?.GetTotalStat(TagEnum.MERCENARIES) ?? 0;

@@ -67,7 +67,7 @@ public sealed partial class InfoWinController
         ApplyMarkerHeader(TagEnum.mercenary_army, "info_mercenary_army", "info_mercenaries");
         var byPicture = new Dictionary<string, int>(StringComparer.Ordinal);
         var order = new List<string>();
-        foreach (var (kind, count) in Main.GetInstance()?.troopMgr.GetActiveMercenaries() ?? new Dictionary<TagEnum, int>())
+        foreach (var (kind, count) in Main.GetInstance()?.troopMgr.GetActiveMercenaries() ?? new Dictionary<TagEnum, int>(TagEnumComparer.Instance))
         {
             string picture = Util.GetUnitSpriteName(kind, 1, string.Empty);
             if (!byPicture.ContainsKey(picture)) order.Add(picture);

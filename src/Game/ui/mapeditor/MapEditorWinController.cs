@@ -77,7 +77,7 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
     public List<Vector3> m_objectOriginalLocations = new();
     public HashSet<EntityController> m_objectsLeftToPlace = new();
     public HashSet<EntityController> m_thingsThatWereMoved = new();
-    public HashSet<TagEnum> m_listOfMoveableTags = new();
+    public HashSet<TagEnum> m_listOfMoveableTags = new(TagEnumComparer.Instance);
     public Dictionary<EntityController, Vector3> m_initialPositions = new();
     public Dictionary<EntityController, TagEnum> m_initialRotations = new();
     public List<GameObject?> m_invalidBuildingSprites = new();
@@ -208,7 +208,7 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
         titleLabel?.SetActive(false);
         CreateThumbnailTargets();
 
-        m_listOfMoveableTags = new HashSet<TagEnum>
+        m_listOfMoveableTags = new HashSet<TagEnum>(TagEnumComparer.Instance)
         {
             TagEnum.blessing, TagEnum.drag_placeable, TagEnum.gate_base, TagEnum.building,
             TagEnum.gatherable, TagEnum.trap, TagEnum.deco_building, TagEnum.bastion,

@@ -17,7 +17,7 @@ public sealed partial class ArtifactInventoryWinController
     private bool m_lockMode;
     private List<Artifact> m_artifactsToBreak = new();
     private List<Artifact> m_artifactsToLock = new();
-    private Dictionary<TagEnum, int> m_payouts = new();
+    private Dictionary<TagEnum, int> m_payouts = new(TagEnumComparer.Instance);
     private bool m_requestInFlight;
 
     public bool RequestInFlight => m_requestInFlight;

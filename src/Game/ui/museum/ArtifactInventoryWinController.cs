@@ -98,7 +98,7 @@ public sealed partial class ArtifactInventoryWinController : Component, WinMgr.I
         m_sort = SORT_NEWEST_TO_OLDEST;
         m_artifactsToBreak = new List<Artifact>();
         m_artifactsToLock = new List<Artifact>();
-        m_payouts = new Dictionary<TagEnum, int>();
+        m_payouts = new Dictionary<TagEnum, int>(TagEnumComparer.Instance);
         m_requestInFlight = false;
 
         SetText(titleLabel, Util.GetMessage("artifacts"));

@@ -113,7 +113,7 @@ public class MuseumExhibitionBuffsWinController : Component, WinMgr.IWindowInit
     {
         ArgumentNullException.ThrowIfNull(artifacts);
         var order = new List<TagEnum>();
-        var totals = new Dictionary<TagEnum, ArtifactBuffsInfo>();
+        var totals = new Dictionary<TagEnum, ArtifactBuffsInfo>(TagEnumComparer.Instance);
         foreach (var artifact in artifacts)
         {
             for (int i = 0; i < (int)artifact.quality && i < artifact.modifiers.Count; i++)

@@ -20,7 +20,7 @@ public sealed partial class ReplayResultWinController
         var data = replay?.data;
         var recorded = data?.attackerModel;
         string nation = Tag.GetStringFromTag(recorded?.GetNation() ?? TagEnum.DEFAULT);
-        var lost = ReplayArmyLosses.ArmyLost(data, battle?.GetDefensiveBonus() == true, battle?.GetDeadTroops() ?? new Dictionary<TagEnum, int>(),
+        var lost = ReplayArmyLosses.ArmyLost(data, battle?.GetDefensiveBonus() == true, battle?.GetDeadTroops() ?? new Dictionary<TagEnum, int>(TagEnumComparer.Instance),
             ReplayArmyLosses.UnhurtKinds(battle?.GetDeployedTroops()));
         foreach (var (kind, count) in lost)
         {

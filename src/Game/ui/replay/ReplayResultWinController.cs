@@ -136,7 +136,7 @@ public sealed partial class ReplayResultWinController : Component
     public static string StolenGoodsText(IReadOnlyDictionary<TagEnum, int>? looted)
     {
         var text = new StringBuilder();
-        foreach (var (kind, count) in looted ?? new Dictionary<TagEnum, int>())
+        foreach (var (kind, count) in looted ?? new Dictionary<TagEnum, int>(TagEnumComparer.Instance))
         {
             if (kind == TagEnum.NULL) continue;
             text.Append(UIMarkup.GetResourceTextIcon(kind)).Append(count.ToString(CultureInfo.InvariantCulture)).Append(' ');

@@ -88,12 +88,12 @@ public sealed partial class RetrainArmyWinController
     {
         if (troops.Remove(TagEnum.offensive_drone)) _ImmediateCompleteDrone(droneAlonePress && troops.Count == 0);
         if (troops.Count == 0) return false;
-        new ProtocolUserTroopRebuildImmediateComplete().Start(new Dictionary<TagEnum, int>(troops), crowns, completed);
+        new ProtocolUserTroopRebuildImmediateComplete().Start(new Dictionary<TagEnum, int>(troops, TagEnumComparer.Instance), crowns, completed);
         return true;
     }
 
     private void _ImmediateCompleteSpells(Dictionary<TagEnum, int> spells, int crowns, Action completed) =>
-        new ProtocolUserTroopRebuildImmediateComplete().Start(new Dictionary<TagEnum, int>(spells), crowns, completed);
+        new ProtocolUserTroopRebuildImmediateComplete().Start(new Dictionary<TagEnum, int>(spells, TagEnumComparer.Instance), crowns, completed);
 
     private static void _ImmediateCompleteGenerals(List<TagEnum> generals, int crowns, Action completed)
     {
@@ -164,7 +164,7 @@ public sealed partial class RetrainArmyWinController
         if (m_mercs.Count > 0 && mercCamp)
         {
             var mercenaries = ProtocolMercenaryAdd.GetInstance();
-            mercenaries.Enqueue(new Dictionary<TagEnum, int>(m_mercs), new Dictionary<TagEnum, int>(m_mercResource), MercenaryShortfallCrowns(),
+            mercenaries.Enqueue(new Dictionary<TagEnum, int>(m_mercs, TagEnumComparer.Instance), new Dictionary<TagEnum, int>(m_mercResource, TagEnumComparer.Instance), MercenaryShortfallCrowns(),
                 () => mercenaries.SendToServer(Answered));
             while (!answered) yield return null;
         }
@@ -256,7 +256,7 @@ public sealed partial class RetrainArmyWinController
         }
         foreach (var kind in m_spells.Keys) RailsMgr.Instance?.OnPurchase(kind, 1);
         var adds = ProtocolUserTroopAdd.GetInstance();
-        adds.Enqueue(factory.uniqueId, new Dictionary<TagEnum, int>(m_spells), _cost, () => adds.SendToServer(true, RefreshAndRelease));
+        adds.Enqueue(factory.uniqueId, new Dictionary<TagEnum, int>(m_spells, TagEnumComparer.Instance), _cost, () => adds.SendToServer(true, RefreshAndRelease));
     }
 
     public void RetrainMercenariesButton()
@@ -276,7 +276,7 @@ public sealed partial class RetrainArmyWinController
             return;
         }
         var mercenaries = ProtocolMercenaryAdd.GetInstance();
-        mercenaries.Enqueue(new Dictionary<TagEnum, int>(m_mercs), new Dictionary<TagEnum, int>(_costs), _purchaseGems,
+        mercenaries.Enqueue(new Dictionary<TagEnum, int>(m_mercs, TagEnumComparer.Instance), new Dictionary<TagEnum, int>(_costs, TagEnumComparer.Instance), _purchaseGems,
             () => mercenaries.SendToServer(RefreshAndRelease));
     }
 

@@ -255,7 +255,7 @@ public sealed class DisplayTroopsSlotController : Component
     private void RemoveMercenaries() =>
         WinMgr.GetInstance().ShowOkCancelPopup(Util.GetMessage("remove_mercs_title"), Util.GetMessage("remove_mercs_body"), () =>
         {
-            var removed = new Dictionary<TagEnum, int>();
+            var removed = new Dictionary<TagEnum, int>(TagEnumComparer.Instance);
             var camps = Main.GetInstance()?.tagQuery.Get(TagEnum.mercenary_camp);
             for (int i = 0; camps is not null && i < camps.Count; i++)
             {

@@ -36,7 +36,7 @@ public sealed partial class PlayerModel
         return stat;
     }
 
-    private static readonly Dictionary<TagEnum, TagEnum> s_levelStats = new();
+    private static readonly Dictionary<TagEnum, TagEnum> s_levelStats = new(TagEnumComparer.Instance);
 
     /// <summary>The unlock stat of <paramref name="kind"/>: its tag name followed by "_unlocked".</summary>
     public static TagEnum GetUnlockStat(TagEnum kind) => GetKindStat(kind, UnlockedStatFormat);

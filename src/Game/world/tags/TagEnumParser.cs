@@ -17,6 +17,9 @@ public static class TagEnumParser
     // Every member from NULL to none; MAX is only a loop bound and is not a valid name.
     private static Dictionary<string, TagEnum>? tagEnums;
 
+    // The table is built as the class is first touched, so it exists before any conversion.
+    static TagEnumParser() => Init();
+
     /// <summary>Builds the name table once; later calls do nothing.</summary>
     public static void Init()
     {
@@ -34,7 +37,7 @@ public static class TagEnumParser
     public static TagEnum ParseTagEnumNoEdit(string? value)
     {
         if (string.IsNullOrEmpty(value)) return TagEnum.NULL;
-        if (Table().TryGetValue(value, out var tag)) return tag;
+        if (tagEnums!.TryGetValue(value, out var tag)) return tag;
         Report.LogWarning("[WARNING] ParseTagEnumNoEdit: " + value);
         return TagEnum.NULL;
     }
@@ -53,19 +56,12 @@ public static class TagEnumParser
     }
 
     /// <summary>Whether <paramref name="key"/> is the exact name of a member (MAX excluded).</summary>
-    public static bool IsDefined(string? key) => key != null && Table().ContainsKey(key);
+    public static bool IsDefined(string? key) => key != null && tagEnums!.ContainsKey(key);
 
     /// <summary>The member name of a value, or its decimal digits outside 0..MAX.</summary>
     internal static string NameOf(TagEnum tag)
     {
         var v = (int)tag;
         return (uint)v < (uint)s_names.Length ? s_names[v] : v.ToString(CultureInfo.InvariantCulture);
-    }
-
-    // A lookup before start-up has built the table builds it rather than failing.
-    private static Dictionary<string, TagEnum> Table()
-    {
-        if (tagEnums == null) Init();
-        return tagEnums!;
     }
 }
