@@ -23,7 +23,9 @@ public sealed partial class CitizenManager
 
     public void StopCitizenJob(EntityController consumer)
     {
-        if (Main.GetInstance() is null) return;
+        // Only while the controller and the window manager exist; the window refresh below must
+        // not make a window manager of its own.
+        if (Main.GetInstance() is null || Game.Ui.WinMgr.Instance is null) return;
         if (m_citizenConsumerJobs.ContainsKey(consumer))
         {
             ReturnJobCitizens(consumer);

@@ -31,13 +31,13 @@ public sealed partial class Main
         });
     }
 
-    /// <summary>The publisher SDK login after a soft reset; like the first one, but the start-up flag stays as it is.</summary>
+    /// <summary>The publisher SDK login after a soft reset; it starts the login authentication as the first one does, with its own log lines, and leaves the start-up flag as it is.</summary>
     public void QuillonLoginAuth()
     {
-        Report.Log("Quillon Login At InitAutoLoginDetect in Main");
+        Report.LogWarning("Quillon Login At SoftReset in Main");
         QuillonAndroidManager.Login(() =>
         {
-            Report.Log("[TEST] _QuillonFirstLoginAuth_ : " + QuillonAndroidManager.State);
+            Report.Log("[TEST] _QuillonLoginAuth_ : " + QuillonAndroidManager.State);
             initCoroutines.StartCoroutine(new ProtocolLoginAuth().StartLoginAuth(0));
         });
     }

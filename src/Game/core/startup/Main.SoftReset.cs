@@ -73,8 +73,7 @@ public sealed partial class Main
             ResetSoftResetBools();
             WinMgr.GetInstance().HideAndResetUnseenClanChatNotifcation();
             m_languageChange = _languageChange;
-            if (WinMgr.GetInstance().loadingWin is { } loading) loading.ShowLogin(QuillonLoginAuth);
-            else QuillonLoginAuth();
+            WinMgr.GetInstance().ShowLoadingLogin(QuillonLoginAuth);
         });
     }
 

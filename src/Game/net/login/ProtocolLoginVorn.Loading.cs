@@ -249,7 +249,7 @@ public sealed partial class ProtocolLoginVorn
         if (answer.user_purchase is { Count: > 0 } purchases && main.pm is { } pm)
             foreach (var purchase in purchases.Values) pm.SetLastPurchaseHistory(purchase);
 
-        main.GameObject.GetComponent<QuillonAndroidManager>()?.OnLoginFinished();
+        QuillonAndroidManager.OnLoginFinished();
         QuillonAndroidManager.OnLoginVornComplete(answer.user_create_time);
         QuillonAndroidManager.ChangeState(QuillonAndroidManager.MAIN_FLAG);
         if (answer.monthly_card_crown > 0) WinMgr.GetInstance().ShowMonthlyCard_DailyLogin(answer.monthly_card_crown);

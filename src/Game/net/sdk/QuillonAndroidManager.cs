@@ -138,7 +138,7 @@ public sealed partial class QuillonAndroidManager : Component
     /// Called once the full-state login has loaded the player: compares the account with the one
     /// known before. A different account soft-resets.
     /// </summary>
-    public void OnLoginFinished()
+    public static void OnLoginFinished()
     {
         var main = Main.GetInstance();
         string uid = main?.PlatformUID ?? string.Empty;
@@ -174,12 +174,14 @@ public sealed partial class QuillonAndroidManager : Component
         (_message ?? string.Empty).Split("||", StringSplitOptions.None);
 
     // The account changed under the game: forget it, disconnect and soft-reset on the next fixed step.
-    private void LeaveSession()
+    // The wait runs on the controller's start-up runner outside its pool, so it needs no bridge
+    // component and the soft reset it starts does not stop it.
+    private static void LeaveSession()
     {
         ForgetAccount();
         ChangeState(LOGIN_FLAG);
         ProtocolKeepAlive.Disconnect(false, false, 0);
-        StartRoutine(SoftResetNextStep());
+        Main.GetInstance()?.initCoroutines.StartCoroutine_NoPool(SoftResetNextStep());
     }
 
     /// <summary>Forgets the signed-in account: the next finished login counts as a new one, not as an account change.</summary>

@@ -25,6 +25,17 @@ public sealed partial class WinMgr
         if (IsBuilt(m_loadingWin)) m_loadingWin!.HideLogin();
     }
 
+    /// <summary>
+    /// The loading screen's login page: the screen is built and brought up first when it is not,
+    /// so the page always shows, and <paramref name="_onLogin"/> runs on the player's press.
+    /// </summary>
+    public void ShowLoadingLogin(Action _onLogin)
+    {
+        if (loadingWin is not { } win) return;
+        ShowLoadingWinController(E_LOADING_WIN_TYPE.DEFAULT);
+        win.ShowLogin(_onLogin);
+    }
+
     /// <summary>Starts a bar step and records its start in the start-up stopwatch table.</summary>
     public void StartLoadingBarStep(string _step, float _time)
     {

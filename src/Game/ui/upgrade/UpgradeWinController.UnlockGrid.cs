@@ -70,7 +70,7 @@ public sealed partial class UpgradeWinController
         if (HostObject.Alive(upgradesGrid) && upgradesGrid!.GameObject.GetComponentInParent<UIScrollView>() is { } scroll) scroll.ResetPosition();
     }
 
-    /// <summary>Fills the unlock grid for <paramref name="building"/>'s next level; the area is hidden when nothing is added.</summary>
+    /// <summary>Fills the unlock grid for <paramref name="building"/>'s next level; the area and its background are hidden when nothing is added.</summary>
     public void FillUnlockGrid(EntityController building)
     {
         EmptyUnlockGrid();
@@ -83,6 +83,8 @@ public sealed partial class UpgradeWinController
             upgradesWin!.SetActive(added);
             upgradesWin.GetComponentInChildren<UIScrollView>(true)?.ResetPosition();
         }
+        // The background goes with an empty area; a filled one keeps it as the page showed it.
+        if (!added) Show(upgradesBg, false);
     }
 
     /// <summary>The front sprite's name and the amount of each slot the unlock grid shows, in its order.</summary>

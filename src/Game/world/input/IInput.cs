@@ -32,8 +32,8 @@ public abstract class IInput
     /// <summary>Whether a collider on <paramref name="layer"/> lies under the touch as seen by <paramref name="camera"/>.</summary>
     public bool IsOnLayer(Camera? camera, int layer)
     {
-        // An unknown layer name resolves to -1 and lies under no touch.
-        if (!HostObject.Alive(camera) || layer < 0) return false;
+        if (!HostObject.Alive(camera)) return false;
+        // The shift takes the layer's number modulo 32: -1 (an unknown layer name) asks for layer 31.
         return _IsOnLayer(camera, 1 << (layer % 32));
     }
 

@@ -74,6 +74,24 @@ public sealed class CitizenManagerTests : IDisposable
         Assert.Equal(2, Manager.GetCitizensOnJob(job).Count);
     }
 
+    // Without a window manager the stop does nothing, and makes no window manager either.
+    [Fact]
+    public void WithoutAWindowManagerAStopLeavesTheJobAndMakesNoWindowManager()
+    {
+        m_town.IdleCitizens(3);
+        var job = m_town.Job("farm", 2);
+        Manager.StartCitizenJob(job);
+        var workers = Manager.GetCitizensOnJob(job);
+        Game.Ui.WinMgr.SetInstance(null);
+
+        Manager.StopCitizenJob(job);
+
+        Assert.Null(Game.Ui.WinMgr.Instance);
+        Assert.Equal(workers, Manager.GetCitizensOnJob(job));
+        Assert.Equal(1, Manager.GetNumCitizensAvailable());
+        Assert.All(workers, c => Assert.Equal("CitizenHelper.StartCitizenJob", m_town.CallsOf(c)[^1]));
+    }
+
     [Fact]
     public void AStoppedJobSendsItsCitizensHomeAsIdle()
     {

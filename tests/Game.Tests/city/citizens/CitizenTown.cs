@@ -37,6 +37,8 @@ internal sealed class CitizenTown : IDisposable
         };
         m_host.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         Manager = m_host.Main.GameObject.AddComponent<CitizenManager>();
+        // The window manager the start-up makes: a stopped job refreshes its windows.
+        Game.Ui.WinMgr.GetInstance();
         Util.SetGlobalRandomSeed(7);
     }
 

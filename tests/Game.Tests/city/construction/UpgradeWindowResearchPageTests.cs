@@ -340,7 +340,7 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
 
     // The grid holds a copy of its template for every slot the next level brings, named by the
     // content or not (its picture says what it is); a library's technologies are copies of the
-    // technology slot. The area hides only when nothing was added.
+    // technology slot. The area and its background hide only when nothing was added.
     [Fact]
     public void EverySlotIsACopyOfItsTemplateInTheGrid_AndTheAreaHidesOnlyWhenTheGridIsEmpty()
     {
@@ -356,11 +356,13 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
         window.SetSceneObject(Building(TagEnum.barracks, 1, Increases()));
         Assert.Empty(window.ShownUnlocks());
         Assert.False(window.upgradesWin!.ActiveSelf);
+        Assert.False(window.upgradesBg!.GameObject.ActiveSelf);
 
         // This content names no storage: its slot shows all the same, with the template's empty label.
         window.SetSceneObject(Building(TagEnum.barracks, 1, Increases((TagEnum.storage, 1))));
         Assert.Equal(new[] { ("storage", "") }, window.ShownUnlocks());
         Assert.True(window.upgradesWin.ActiveSelf);
+        Assert.True(window.upgradesBg.GameObject.ActiveSelf);
         Assert.All(grid.Transform.Children, c => Assert.Equal(("UpgradeSlot", null), (c.GameObject.Name, c.Find("TitleLabel"))));
 
         var library = Building(TagEnum.library, 2);
@@ -371,7 +373,7 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
 
         window.SetSceneObject(Building(TagEnum.barracks, 1, Increases()));
         Assert.Empty(window.ShownUnlocks());
-        Assert.False(window.upgradesWin.ActiveSelf);
+        Assert.False(window.upgradesWin.ActiveSelf || window.upgradesBg.GameObject.ActiveSelf);
         GameObject.DestroyImmediate(root);
     }
 

@@ -184,21 +184,29 @@ public sealed class StartupChainStepsTests : IDisposable
         Assert.False(main.initAutoLoginDetectComplete);
     }
 
+    // The start-up login and the soft reset's login each log their own line, and their own line
+    // once the SDK reports the login.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void BothPublisherLoginsLogTheSameLineAtInfo(bool first)
+    [InlineData(true, Host.Logging.LogLevel.Info, "Quillon Login At InitAutoLoginDetect in Main", "[TEST] _QuillonFirstLoginAuth_ : LOGIN_STATE")]
+    [InlineData(false, Host.Logging.LogLevel.Warning, "Quillon Login At SoftReset in Main", "[TEST] _QuillonLoginAuth_ : LOGIN_STATE")]
+    public void EachPublisherLoginLogsItsOwnLines(bool first, Host.Logging.LogLevel level, string started, string completed)
     {
         var main = Create();
+        QuillonAndroidManager.ResetBridge();
         using var log = new TestSupport.LogCapture();
         using (TestSupport.DevLog.On())
         {
             if (first) main.QuillonFirstLoginAuth();
             else main.QuillonLoginAuth();
+            QuillonAndroidManager.m_OnLoginComplete!.Invoke();
         }
 
-        Assert.Equal(new[] { (Host.Logging.LogLevel.Info, "Quillon Login At InitAutoLoginDetect in Main") },
+        Assert.Equal(new[] { (level, started) },
             log.Lines.Where(l => l.Message.StartsWith("Quillon Login", StringComparison.Ordinal)));
+        Assert.Equal(new[] { completed },
+            log.Lines.Where(l => l.Message.StartsWith("[TEST] _Quillon", StringComparison.Ordinal)).Select(l => l.Message));
+        Assert.Equal(first, main.initAutoLoginDetectComplete);
+        QuillonAndroidManager.ResetBridge();
     }
 
     [Fact]

@@ -135,6 +135,32 @@ public sealed class QuillonBridgeTests : NetTestBase
         Assert.True(SoftResetRan);
     }
 
+    // The finished login compares accounts with no bridge component in the scene: a first account
+    // enters the main state, the same one is told to the SDK as known, another one soft-resets on
+    // the next fixed step.
+    [Theory]
+    [InlineData("", "uid-1", "True", QUILLON_STATE.MAIN_STATE, false)]
+    [InlineData("uid-1", "uid-1", "False", QUILLON_STATE.LOGIN_STATE, false)]
+    [InlineData("uid-0", "uid-1", null, QUILLON_STATE.LOGIN_STATE, true)]
+    public void AFinishedLoginComparesAccountsWithoutABridgeComponent(string known, string signedIn, string? newUser, QUILLON_STATE state, bool resets)
+    {
+        GameObject.DestroyImmediate(m_carrier);
+        QuillonAndroidManager.m_currentUID = known;
+        Main.PlatformUID = signedIn;
+        Main.OpenUserId = "open-1";
+
+        QuillonAndroidManager.OnLoginFinished();
+
+        var updates = m_sdk.Calls.Where(c => c.Method == nameof(E_QUILLON_SDK_MESSAGE.updateUserInfo)).ToList();
+        if (newUser is null) Assert.Empty(updates);
+        else Assert.Equal(new[] { "open-1", newUser }, Assert.Single(updates).Args);
+        Assert.Equal(state, QuillonAndroidManager.State);
+        Assert.Equal(resets ? string.Empty : signedIn, QuillonAndroidManager.m_currentUID);
+        Assert.False(SoftResetRan);
+        Core.Host.RunFixedSteps(2);
+        Assert.Equal(resets, SoftResetRan);
+    }
+
     [Fact]
     public void DesktopStandInAnswersOnALaterFrameWithTheGuestIdentity()
     {

@@ -48,6 +48,21 @@ public sealed class ObserverTests : IDisposable
         Assert.InRange(GlobalVars.lastInputTime, before, Main.GetLocalTime());
     }
 
+    // A layer number asks for the layer it names modulo 32, so -1 asks for layer 31.
+    [Theory]
+    [InlineData(31, -1, true)]
+    [InlineData(31, 31, true)]
+    [InlineData(30, -1, false)]
+    [InlineData(30, 62, true)]
+    public void ALayerNumberIsTakenModulo32(int colliderLayer, int asked, bool onLayer)
+    {
+        var button = m_scene.Root.GameObject.Transform.Find("Panel/WindowButton")!.GameObject;
+        button.Layer = colliderLayer;
+        var finger = new Finger(new Touch(0, OnWindow, default, TouchPhase.Began, 1));
+
+        Assert.Equal(onLayer, finger.IsOnLayer(Host.UI.UICamera.Main!.Camera, asked));
+    }
+
     [Fact]
     public void ASecondFingerOnAWindowIsTrackedWhenTheFirstLandedOnTheMap()
     {
