@@ -5,6 +5,7 @@ using Game.Ui;
 using Game.World;
 using Game.World.Tags;
 using Host.Core;
+using Host.Drawing;
 using Host.Scene;
 
 namespace Game.Benchmarks;
@@ -65,10 +66,13 @@ public class LayoutEditorBenchmarks
     public void Cleanup() => m_host.Dispose();
 
     [Benchmark]
-    public int UpdateThumbnailOf300Entities()
+    public bool UpdateThumbnailOf300Entities()
     {
+        var camera = MapEditorWinController.ThumbnailCameras![1].GetComponent<Camera>()!;
+        camera.Enabled = false;
         m_editor.UpdateThumbnail(1, false);
-        return m_editor.ThumbnailRenders[1];
+        // Drawing the thumbnail switches the slot's camera on for one frame.
+        return camera.Enabled;
     }
 
     [Benchmark]

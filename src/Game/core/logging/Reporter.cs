@@ -100,7 +100,10 @@ public static class Reporter
         }
         catch (Exception e)
         {
-            Report.LogError("[Reporter] upload not sent: " + e.GetType().Name);
+            // Raised before or around the exchange (no host service, a disposed one): its message
+            // names the cause and never holds the key pair or the signature, which go only into
+            // the request's headers, whose failures end in the branch above.
+            Report.LogError("[Reporter] upload not sent: " + e.Message);
         }
     }
 

@@ -186,9 +186,7 @@ public sealed partial class MapEditorWinController
     // The slot index's camera to the origin, drawing once into its target.
     private void RenderThumbnail(int index)
     {
-        if (index < 0 || index >= ThumbnailRenders.Length) return;
-        ThumbnailRenders[index]++;
-        if (ThumbnailCameras is not { } cameras || index >= cameras.Length || !HostObject.Alive(cameras[index])) return;
+        if (index < 0 || ThumbnailCameras is not { } cameras || index >= cameras.Length || !HostObject.Alive(cameras[index])) return;
         LayoutThumbnailPicture.Draw(index, Simulation, ThumbnailLayer, ThumbnailOrthographicSize);
         cameras[index].Transform.Position = Vector3.Zero;
         var camera = cameras[index].GetComponent<Camera>();

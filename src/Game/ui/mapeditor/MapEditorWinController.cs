@@ -142,9 +142,6 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
     /// <summary>The thumbnail cameras, one per slot index; disabled, they draw only when a thumbnail is redrawn.</summary>
     public static GameObject[]? ThumbnailCameras;
 
-    /// <summary>How many times each slot index's thumbnail camera was asked to draw; read by tests and benchmarks.</summary>
-    public int[] ThumbnailRenders { get; } = new int[SlotCount];
-
     private static int SlotCount => Math.Max(GlobalVars.numLayouts, GlobalVars.numWorldWarLayouts);
 
     /// <summary>A layout request is in flight; writing it applies the loading state to the widgets.</summary>
@@ -406,13 +403,12 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
 
     public void OnHomeTabClick()
     {
-        bool warTabShown = worldWarTabActive is not null && worldWarTabActive.ActiveSelf;
         if (m_isCopyMode)
         {
             if (m_isWorldWarTab) GlobalMessage.Add(Loc("map_editor_layout_invalid_war_copy"));
             return;
         }
-        if (!m_isWorldWarTab && !warTabShown) return;
+        if (!m_isWorldWarTab) return;
         ShowTab(false);
         m_isWorldWarTab = false;
         SetPanelTitle();

@@ -67,6 +67,21 @@ public sealed class ReporterTests : ReportStoreTestBase
         Assert.DoesNotContain(Log.Errors, e => e.Contains(port.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
     }
 
+    // A failure raised before the exchange (here the host's web service already shut down) is
+    // logged with its own message, which holds neither key nor signature.
+    [Fact]
+    public void AnUploadThatCannotStartLogsTheFailuresMessage()
+    {
+        Core.Host.App.Http.Dispose();
+
+        Reporter.Upload("f_shut", "{}");
+
+        string expected = new ObjectDisposedException(typeof(HttpService).FullName).Message;
+        Log.AssertError("[Reporter] upload not sent: " + expected);
+        Assert.DoesNotContain(Log.Errors, e => e.Contains(PrivateKey, StringComparison.Ordinal) || e.Contains(PublicKey, StringComparison.Ordinal));
+        AssertNothingSent();
+    }
+
     [Fact]
     public void UploadsAreOffUnlessSwitchedOn()
     {

@@ -252,4 +252,24 @@ public sealed class MapEditorWinTests : IDisposable
         Assert.False(m_editor.m_isWorldWarTab);
         Assert.False(ran);
     }
+
+    [Theory]
+    // world-war tab current, war look shown → home look shown afterwards
+    [InlineData(true, true, true)]
+    [InlineData(false, false, true)]
+    [InlineData(false, true, false)]
+    public void TheHomeTabActsOnlyWhenTheWorldWarTabIsCurrent(bool worldWarTab, bool warShown, bool homeShownAfter)
+    {
+        m_editor.homeTabActive = new GameObject("HomeTabActive");
+        m_editor.worldWarTabActive = new GameObject("WorldWarTabActive");
+        m_editor.homeTabActive.SetActive(!warShown);
+        m_editor.worldWarTabActive.SetActive(warShown);
+        m_editor.m_isWorldWarTab = worldWarTab;
+
+        m_editor.OnHomeTabClick();
+
+        Assert.Equal(homeShownAfter, m_editor.homeTabActive.ActiveSelf);
+        Assert.Equal(!homeShownAfter, m_editor.worldWarTabActive.ActiveSelf);
+        Assert.False(m_editor.m_isWorldWarTab);
+    }
 }
