@@ -5,8 +5,8 @@ namespace Game.Battle;
 
 /// <summary>
 /// A building that, in battle while it stands, takes a share of their maximum health from every
-/// defending unit and every troop around it at a fixed interval; its range circle shows between
-/// its <see cref="Select"/> and <see cref="Unselect"/>. Range, interval and amount are level stats. Held in <see cref="EntityController.m_damage"/>.
+/// defending unit and every troop around it at a fixed interval; its range shows as a circle
+/// while it is selected. Range, interval and amount are level stats. Held in <see cref="EntityController.m_damage"/>.
 /// </summary>
 public sealed partial class DamageHelper
 {

@@ -229,8 +229,8 @@ public sealed class PulseTests : IDisposable
         Assert.Equal(new[] { 9, 17 }, ChangeSteps(() => again.m_damage!.SimTick(), soldier, 20));
     }
 
-    // The damage building's range circle comes with it into the simulation, shows between its
-    // pulse's Select and Unselect, and goes with it when it leaves, so a pooled building reused carries one circle.
+    // The damage building's range circle comes with it into the simulation, shows while it is
+    // selected, and goes with it when it leaves, so a pooled building reused carries one circle.
     [Fact]
     public void TheDamageBuildingsRangeCircleLivesWhileItIsInTheSimulation()
     {
@@ -242,9 +242,9 @@ public sealed class PulseTests : IDisposable
         var ring = altar.m_damage!.Pulse.m_rangeRadiusGraphic;
         Assert.NotNull(ring);
         Assert.False(ring.ActiveSelf);
-        altar.m_damage.Select();
+        altar.Select(false);
         Assert.True(ring.ActiveSelf);
-        altar.m_damage.Unselect();
+        altar.Unselect(false);
         Assert.False(ring.ActiveSelf);
 
         m_world.Main.RemoveFromSimulation(altar, true);

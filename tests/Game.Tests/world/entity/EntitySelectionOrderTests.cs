@@ -127,10 +127,10 @@ public sealed class EntitySelectionOrderTests
         Assert.Equal(new[] { "Overlay.ProgressBarHasWorkers", "Overlay.ToggleWorkers" }, bench.Answers.Calls.Skip(s_selectOrder.Length));
     }
 
-    // The damage pulse is not among the components a selection or its release calls: selecting
-    // a pulse building leaves its circle hidden, and releasing it leaves a shown circle shown.
+    // A pulse building's circle of reach shows when the building is selected: the hub calls the
+    // pulse's own selection after the heal pulse's.
     [Fact]
-    public void SelectingAndReleasingLeaveAPulseBuildingsDamageCircleAlone()
+    public void SelectingAPulseBuildingShowsItsDamageCircle()
     {
         using var bench = new HubBench();
         bench.Hub.m_stats.Set(TagEnum.RANGE, 4);
@@ -138,13 +138,10 @@ public sealed class EntitySelectionOrderTests
         bench.Hub.m_damage.OnAddedToSimulation();
         var circle = bench.Hub.m_damage.Pulse.m_rangeRadiusGraphic;
         Assert.NotNull(circle);
-
-        bench.Hub.Select(false);
         Assert.False(circle!.ActiveSelf);
 
-        bench.Hub.m_damage.Select();
-        Assert.True(circle.ActiveSelf);
-        bench.Hub.Unselect(false);
+        bench.Hub.Select(false);
+
         Assert.True(circle.ActiveSelf);
     }
 

@@ -104,6 +104,9 @@ public partial class EntityController
         m_wonder?.Select();
         m_gravestone?.Select();
         m_heal?.Select();
+        // The damage pulse shows its reach when its building is selected, as its own rules give it;
+        // left out of this list, the circle would never show.
+        m_damage?.Select();
         m_allianceGate?.Select();
         m_treaty?.Select();
         m_powerPlant?.Select();
@@ -141,6 +144,9 @@ public partial class EntityController
         m_boost?.Unselect();
         m_wonder?.Unselect();
         m_heal?.Unselect();
+        // The damage pulse hides the reach circle its Select showed: left out, the circle would
+        // stay on screen after the selection is released.
+        m_damage?.Unselect();
         m_leagueDock?.Unselect();
         m_treaty?.Unselect();
         m_powerPlant?.Unselect();
