@@ -12,7 +12,7 @@ using Host.Scene;
 namespace Game.Tests.Net;
 
 // The upgrade window's instant purchase of a building's missing gold: one purchase while one is in
-// flight, the finish on success, and the building back to idle when the purchase is refused.
+// flight, the finish on success, and the building back to what it was doing when the purchase is refused.
 public sealed class UpgradeWindowInstantPurchaseTests : NetTestBase
 {
     private readonly PlayerModel m_player = new();
@@ -120,6 +120,28 @@ public sealed class UpgradeWindowInstantPurchaseTests : NetTestBase
         // Marked instant for the purchase, the building stands again.
         Assert.False(MarkedInstant);
         Assert.False(m_barracks!.IsUpgrading());
+    }
+
+    // A building already running its step when the purchase went out keeps running it on its timer.
+    [Fact]
+    public void ARefusedPurchaseLeavesARunningStepRunning()
+    {
+        var window = Window();
+        var upgrade = m_barracks!.m_upgrade!;
+        upgrade.LoadObject(UpgradeScene.Record(upgrade.level + 1, upgrade.level, 1_000, 3_601_000), 0, false);
+        upgrade.SimTick();
+        double start = upgrade.GetJobStartTime();
+        Assert.True(upgrade.IsUpgrading());
+
+        window.StartInstantBuildingUpgrade();
+        Assert.True(MarkedInstant);
+        Answer(11101);
+        Step();
+
+        Assert.False(window.IsLockChargeResource);
+        Assert.Empty(InstantStarts());
+        Assert.Equal(Share.E_FSM_STATE.UPGRADING, upgrade.NextState);
+        Assert.Equal(start, upgrade.GetJobStartTime());
     }
 
     [Fact]

@@ -132,8 +132,13 @@ public sealed partial class UpgradeHelper
     public double GetJobTimeLeft() =>
         GetUpgradeTime() - (Main.getTime() - m_upgradeStartTime);
 
+    // The state requested before the last instant mark, so a refused purchase can put it back (an
+    // entity already instant for another request stays so); empty until the first mark.
+    private E_FSM_STATE? m_stateBeforeInstant;
+
     public void SetUpgradingInstant()
     {
+        m_stateBeforeInstant = m_stateMachine.nextState;
         m_stateMachine.nextState = E_FSM_STATE.UPGRADING_INSTANT;
     }
 

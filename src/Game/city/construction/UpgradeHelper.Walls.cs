@@ -141,10 +141,13 @@ public sealed partial class UpgradeHelper
 
     /// <summary>
     /// An instant purchase the server refused: the entity was marked upgrading instantly with no
-    /// step behind it, so it goes back to standing.
+    /// step behind it, so it goes back to the state it was in before the mark (a running step keeps
+    /// its timer); standing when no earlier state is known.
     /// </summary>
     public void CancelUpgradingInstant()
     {
-        if (m_stateMachine.nextState == E_FSM_STATE.UPGRADING_INSTANT) m_stateMachine.nextState = E_FSM_STATE.IDLE;
+        var before = m_stateBeforeInstant;
+        m_stateBeforeInstant = null;
+        if (m_stateMachine.nextState == E_FSM_STATE.UPGRADING_INSTANT) m_stateMachine.nextState = before ?? E_FSM_STATE.IDLE;
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Game.Battle;
 using Game.City;
 using Game.Core;
+using Game.Core.Loc;
 using Game.Core.Logging;
 using Game.Net;
 using Game.World.Entity;
@@ -229,8 +230,8 @@ public sealed partial class TrainTroopsWinController : UIPanelTransitionWindow, 
             ? air ? "train_airtroop_after_training" : "traintroop_after_training"
             : air ? "air_capacity" : "traintroop_capacity";
         string colour = capacity < queued + housed ? "[FF0000]" : "[FFFFFF]";
-        return string.Format(CultureInfo.CurrentCulture, "{0}: {1}{2}[-]/{3}", Util.GetMessage(key), colour,
-            (queued + housed).ToString("N0", CultureInfo.CurrentCulture), capacity.ToString("N0", CultureInfo.CurrentCulture));
+        return string.Format(LocMgr.instance.cultureInfo, "{0}: {1}{2}[-]/{3}", Util.GetMessage(key), colour,
+            NumericFormatter.ToDelimitedString(queued + housed), NumericFormatter.ToDelimitedString(capacity));
     }
 
     private static int QueuedPopulation(TagEnum tag)

@@ -76,6 +76,32 @@ public sealed class TroopPageTests : ArmyWorldTest
         Assert.Equal(caption + ": " + colour + (housed * 2 + queued) + "[-]/" + capacity, text);
     }
 
+    // The numbers are grouped as the game's language writes them, whatever the system's own culture.
+    [Theory]
+    [InlineData("en", "de-DE", "traintroop_capacity: [FFFFFF]6[-]/1,234")]
+    [InlineData("de-DE", "en-US", "traintroop_capacity: [FFFFFF]6[-]/1.234")]
+    [InlineData("en", "en-US", "traintroop_capacity: [FFFFFF]6[-]/1,234")]
+    public void TheCapacityLineGroupsItsNumbersInTheGamesLanguage(string language, string systemCulture, string text)
+    {
+        var loc = Game.Core.Loc.LocMgr.instance;
+        string previousLanguage = loc.Language;
+        var previousCulture = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            loc.SetLanguage(language);
+            System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo(systemCulture);
+            Player.SetStats(TagEnum.TROOPS, 1234);
+            m_barracks.UpdateTroopCompletes(new Dictionary<TagEnum, int> { [TagEnum.soldier] = 3 }, false);
+
+            Assert.Equal(text, TrainTroopsWinController.CapacityText(m_barracks, Main.troopMgr));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = previousCulture;
+            loc.SetLanguage(previousLanguage);
+        }
+    }
+
     [Fact]
     public void AnEmptyQueueHidesThePanel_ThreeRunsPutTheRunInProductionInTheCellOfIndexTwo()
     {

@@ -114,18 +114,47 @@ public sealed class UpgradeBranchTests : IDisposable
         Assert.True(road.IsRoadUpgrading());
     }
 
+    // A refused instant purchase puts back what the building was doing before the mark: standing
+    // stays standing, a running step keeps running on its own timer, and a building already
+    // instant for another request (or never marked) is left as it is.
+    public static TheoryData<string, Action<UpgradeHelper>, E_FSM_STATE> RefusedInstantCases => new()
+    {
+        { "standing, marked", u => u.SetUpgradingInstant(), E_FSM_STATE.IDLE },
+        { "running, marked", u => { UpgradeScene.Running(u); u.SimTick(); u.SetUpgradingInstant(); }, E_FSM_STATE.UPGRADING },
+        { "running, marked, ticked before the answer", u => { UpgradeScene.Running(u); u.SimTick(); u.SetUpgradingInstant(); u.SimTick(); }, E_FSM_STATE.UPGRADING },
+        { "running, never marked", u => UpgradeScene.Running(u), E_FSM_STATE.UPGRADING },
+        { "instant twice", u => { u.SetUpgradingInstant(); u.SetUpgradingInstant(); }, E_FSM_STATE.UPGRADING_INSTANT },
+    };
+
     [Theory]
-    [InlineData(true, E_FSM_STATE.IDLE)]
-    [InlineData(false, E_FSM_STATE.UPGRADING)]
-    public void ARefusedInstantPurchaseReturnsTheBuildingToStanding(bool markedInstant, E_FSM_STATE expected)
+    [MemberData(nameof(RefusedInstantCases))]
+    public void ARefusedInstantPurchaseLeavesTheBuildingAsItWas(string what, Action<UpgradeHelper> before, E_FSM_STATE expected)
     {
         var building = Piece("barracks", "building", 100901);
-        if (markedInstant) building.SetUpgradingInstant();
-        else UpgradeScene.Running(building);
+        before(building);
 
         building.CancelUpgradingInstant();
 
-        Assert.Equal(expected, building.NextState);
+        Assert.True(expected == building.NextState, what + ": " + building.NextState);
+    }
+
+    [Fact]
+    public void ARunningStepBackFromARefusedInstantPurchaseKeepsItsTimer()
+    {
+        var building = Piece("barracks", "building", 100901);
+        UpgradeScene.Running(building);
+        building.SimTick();
+        double start = building.GetJobStartTime();
+
+        building.SetUpgradingInstant();
+        building.SimTick();
+        building.CancelUpgradingInstant();
+        building.SimTick();
+
+        Assert.Equal(E_FSM_STATE.UPGRADING, building.CurrentState);
+        Assert.Equal(start, building.GetJobStartTime());
+        Assert.True(building.IsUpgrading());
+        Assert.False(building.IsUpgradingInstant());
     }
 
     [Fact]
