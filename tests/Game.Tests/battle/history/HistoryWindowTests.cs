@@ -54,6 +54,42 @@ public sealed class HistoryWindowTests : HistoryTestBase
         Assert.False(Main.DefenseHistoryDirty);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AWorldWarEntryIsListedInItsPlaceInTheLog(bool defense)
+    {
+        var war = Defense(1500);
+        war.isWorldWar = true;
+        var list = defense ? Main.GetPlayerDefenseHistory() : Main.GetPlayerAttackHistory();
+        list.AddRange(new[] { Defense(2000), war, Defense(1000) });
+        var window = Open();
+
+        if (!defense) Press(window.attackTab);
+
+        var entries = defense ? window.DefenseEntries : window.AttackEntries;
+        Assert.Equal(new[] { 2000L, 1500L, 1000L }, entries.Select(e => e.uniqueId));
+        Assert.All(entries, e => Assert.Equal(!defense, e.IsAttack));
+    }
+
+    [Fact]
+    public void TheFirstGiftSeenInAnAllianceStartsTheGiftTutorialAtItsFirstStep()
+    {
+        var rails = Main.GameObject.AddComponent<Game.Meta.RailsMgr>();
+        TestSupport.TutorialRails.Configure(GiftTutorialRail,
+            TestSupport.TutorialRails.Step(new[] { Game.World.Tags.TagEnum.ui }), TestSupport.TutorialRails.Step(new[] { Game.World.Tags.TagEnum.click }));
+        Player.UserAlliance = new Game.Net.SSAlliance { alliance_id = 5 };
+        Game.Social.AllianceGiftMgr.instance.Load(new() { ["5"] = new SSUserGift { billing_id = 5, gift_id = "x", expire_time = long.MaxValue / 2 } });
+        var window = Open();
+
+        Press(window.giftTab);
+        Step(2);
+
+        Assert.Equal(E_ATTACK_HISTORY_TAB.GIFTBOX, window.TabType);
+        Assert.Same(rails.Steps[0], rails.CurrentStep());
+        Assert.Equal(1, Player.GetTotalStat(Game.World.Tags.TagEnum.STAT_FTUE_ALLIANCE_GIFT));
+    }
+
     [Fact]
     public void BelowTheThirdAgeTheLogsShowTheirRequirementAndBelowTheFourthARefreshLandsOnTheInbox()
     {
