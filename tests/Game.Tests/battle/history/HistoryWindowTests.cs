@@ -246,6 +246,24 @@ public sealed class HistoryWindowTests : HistoryTestBase
         Assert.Equal("Slot 8000", window.ShownSlots(true).OrderByDescending(s => s.Transform.Position.Y).First().GameObject.Name);
     }
 
+    // The inventory container is hidden by every tab's common steps and shown again only by the gift
+    // tab; the inventory tab's own list and sub-tab strip show without it.
+    [Theory]
+    [InlineData(E_ATTACK_HISTORY_TAB.INVENTORY, false, true)]
+    [InlineData(E_ATTACK_HISTORY_TAB.GIFTBOX, true, false)]
+    [InlineData(E_ATTACK_HISTORY_TAB.ATTACK, false, false)]
+    public void OnlyTheGiftTabShowsTheInventoryContainerAndTheInventoryTabShowsItsListWithoutIt(E_ATTACK_HISTORY_TAB tab, bool container, bool list)
+    {
+        var window = Open();
+
+        Press(tab switch { E_ATTACK_HISTORY_TAB.INVENTORY => window.inventoryTab, E_ATTACK_HISTORY_TAB.GIFTBOX => window.giftTab, _ => window.attackTab });
+
+        Assert.Equal(tab, window.TabType);
+        Assert.Equal(container, window.inventoryContainer!.ActiveSelf);
+        Assert.Equal(list, window.inventoryScroll!.GameObject.ActiveInHierarchy);
+        Assert.Equal(list, window.m_inventoryTabWin!.ActiveInHierarchy);
+    }
+
     [Fact]
     public void TheInventoryListFollowsItsContainerAsSoonAsTheSubTabStripShows()
     {
