@@ -130,6 +130,8 @@ public sealed partial class MasteryData
         var claimed = new Dictionary<Consumable, int>(consumablesUsed);
         new ProtocolSpeedUp().Start(entity, 0, 0, config.masterId, new ParamUpgradeCallback(false), Consumable.GetSaveObject(claimed), (startMs, endMs, status) =>
         {
+            // The claim ends whatever the answer: a claim left open is taken off every later count
+            // of those items, so one refused speed-up would hide them for good.
             player?.FinishConsumableClaim(claimed);
             if (status != ProtocolManager.STATUS_OK) return;
             if (startMs < 0)

@@ -8,8 +8,10 @@ public sealed partial class PurchasedResourceHelperConfig
     {
     }
 
+    private int m_amount;
+
     /// <summary>The amount given.</summary>
-    public int amount { get; set; }
+    public int amount { get => m_amount; set => m_amount = value; }
 
     /// <summary>How often the product may be bought.</summary>
     public int limitPurchaseCnt;

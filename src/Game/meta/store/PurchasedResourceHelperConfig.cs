@@ -31,8 +31,10 @@ public sealed partial class PurchasedResourceHelperConfig
     /// <summary>A building given with the product; NULL for none.</summary>
     public TagEnum building;
 
+    private int m_costAmount;
+
     /// <summary>The price in <see cref="costType"/>.</summary>
-    public int costAmount { get; set; }
+    public int costAmount { get => m_costAmount; set => m_costAmount = value; }
 
     /// <summary>
     /// Reads the kind's component element "purchasedResourceHelper": a "resource" child with a

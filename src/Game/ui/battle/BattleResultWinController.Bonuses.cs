@@ -20,7 +20,9 @@ public sealed partial class BattleResultWinController
     }
 
     // Without bonuses the first row says so and no other row shows; with bonuses the rows fill from
-    // the first: food, gold, oil (when oil is shown), the defensive bonus.
+    // the first: food, gold, oil (when oil is shown), the defensive bonus. Every row is hidden first
+    // in both cases, so a row an earlier result filled (the fourth, with its defensive bonus) does
+    // not stay up under "none".
     private void ShowBonuses()
     {
         SetShown(bonusWin, true);

@@ -30,7 +30,6 @@ public sealed partial class AttackHistoryWinController
     {
         if (m_tabType == E_ATTACK_HISTORY_TAB.INVENTORY && m_inventorySelectIndex == m_inventorySelectOld) return;
         OpenTab(E_ATTACK_HISTORY_TAB.INVENTORY);
-        SetShown(inventoryContainer, true);
         m_inventorySelectOld = m_inventorySelectIndex;
         inventoryScroll?.ResetAnchors();
         inventoryScroll?.UpdateAnchors();

@@ -50,13 +50,12 @@ public sealed partial class AttackHistoryWinController
             if (IsRebuildSlotInstance(defense) || dirty)
             {
                 shown.Clear();
-                foreach (var entry in GetHistoryDataExceptWW(defense ? main.GetPlayerDefenseHistory() : main.GetPlayerAttackHistory()))
+                foreach (var entry in defense ? main.GetPlayerDefenseHistory() : main.GetPlayerAttackHistory())
                 {
                     entry.IsAttack = !defense;
                     entry.Index = shown.Count;
                     shown.Add(entry);
                 }
-                // World-war entries are never listed, so the grid holds the list's other entries.
                 grid?.SetData(shown.Cast<IReuseCellData>().ToList());
             }
             else

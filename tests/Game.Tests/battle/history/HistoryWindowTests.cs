@@ -54,6 +54,42 @@ public sealed class HistoryWindowTests : HistoryTestBase
         Assert.False(Main.DefenseHistoryDirty);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AWorldWarEntryIsListedInItsPlaceInTheLog(bool defense)
+    {
+        var war = Defense(1500);
+        war.isWorldWar = true;
+        var list = defense ? Main.GetPlayerDefenseHistory() : Main.GetPlayerAttackHistory();
+        list.AddRange(new[] { Defense(2000), war, Defense(1000) });
+        var window = Open();
+
+        if (!defense) Press(window.attackTab);
+
+        var entries = defense ? window.DefenseEntries : window.AttackEntries;
+        Assert.Equal(new[] { 2000L, 1500L, 1000L }, entries.Select(e => e.uniqueId));
+        Assert.All(entries, e => Assert.Equal(!defense, e.IsAttack));
+    }
+
+    [Fact]
+    public void TheFirstGiftSeenInAnAllianceStartsTheGiftTutorialAtItsFirstStep()
+    {
+        var rails = Main.GameObject.AddComponent<Game.Meta.RailsMgr>();
+        TestSupport.TutorialRails.Configure(GiftTutorialRail,
+            TestSupport.TutorialRails.Step(new[] { Game.World.Tags.TagEnum.ui }), TestSupport.TutorialRails.Step(new[] { Game.World.Tags.TagEnum.click }));
+        Player.UserAlliance = new Game.Net.SSAlliance { alliance_id = 5 };
+        Game.Social.AllianceGiftMgr.instance.Load(new() { ["5"] = new SSUserGift { billing_id = 5, gift_id = "x", expire_time = long.MaxValue / 2 } });
+        var window = Open();
+
+        Press(window.giftTab);
+        Step(2);
+
+        Assert.Equal(E_ATTACK_HISTORY_TAB.GIFTBOX, window.TabType);
+        Assert.Same(rails.Steps[0], rails.CurrentStep());
+        Assert.Equal(1, Player.GetTotalStat(Game.World.Tags.TagEnum.STAT_FTUE_ALLIANCE_GIFT));
+    }
+
     [Fact]
     public void BelowTheThirdAgeTheLogsShowTheirRequirementAndBelowTheFourthARefreshLandsOnTheInbox()
     {
@@ -208,6 +244,24 @@ public sealed class HistoryWindowTests : HistoryTestBase
         Assert.Equal(E_ATTACK_HISTORY_TAB.DEFENSE, window.TabType);
         Assert.Equal(top, scroll.Transform.LocalPosition.Y, 3);
         Assert.Equal("Slot 8000", window.ShownSlots(true).OrderByDescending(s => s.Transform.Position.Y).First().GameObject.Name);
+    }
+
+    // The inventory container is hidden by every tab's common steps and shown again only by the gift
+    // tab; the inventory tab's own list and sub-tab strip show without it.
+    [Theory]
+    [InlineData(E_ATTACK_HISTORY_TAB.INVENTORY, false, true)]
+    [InlineData(E_ATTACK_HISTORY_TAB.GIFTBOX, true, false)]
+    [InlineData(E_ATTACK_HISTORY_TAB.ATTACK, false, false)]
+    public void OnlyTheGiftTabShowsTheInventoryContainerAndTheInventoryTabShowsItsListWithoutIt(E_ATTACK_HISTORY_TAB tab, bool container, bool list)
+    {
+        var window = Open();
+
+        Press(tab switch { E_ATTACK_HISTORY_TAB.INVENTORY => window.inventoryTab, E_ATTACK_HISTORY_TAB.GIFTBOX => window.giftTab, _ => window.attackTab });
+
+        Assert.Equal(tab, window.TabType);
+        Assert.Equal(container, window.inventoryContainer!.ActiveSelf);
+        Assert.Equal(list, window.inventoryScroll!.GameObject.ActiveInHierarchy);
+        Assert.Equal(list, window.m_inventoryTabWin!.ActiveInHierarchy);
     }
 
     [Fact]
