@@ -89,6 +89,14 @@ internal static class WindowOpeners
             w.ShowMasterySkillInfoWin(skill, university);
             return Property(w, "infoWin");
         }));
+        // A drone's troop page: its strength, weakness and favourite texts over the drone table, as
+        // the drone factory's drone opens it.
+        list.Add(("infoWin.drone", w =>
+        {
+            if (Game.Battle.TroopConfig.Get(TagEnum.offensive_drone) is not { } drone) return null;
+            w.ShowTroopInfoWin(drone, 0, TagEnum.NULL, false);
+            return Property(w, "infoWin");
+        }));
         // The library's research page: the first bookcase browsed, as its browse button does.
         list.Add(("libraryWin.tree", w =>
         {
