@@ -79,7 +79,9 @@ public sealed class ContentCacheCheckTests : ContentHostTest
             using (DevLog.On()) Load(true);
 
             Assert.DoesNotContain(m_log.Messages(), m => m.Contains("FAILED_WWW_LOC", StringComparison.Ordinal));
-            Assert.Contains(m_log.Errors, e => e.Contains("the downloaded language file does not unpack", StringComparison.Ordinal));
+            // The unpacking's own line is the only one the failure writes.
+            Assert.Contains(m_log.Errors, e => e.StartsWith("[ERROR] DecompressGZIP: ", StringComparison.Ordinal));
+            Assert.DoesNotContain(m_log.Errors, e => e.Contains("Main.InitLocalization", StringComparison.Ordinal));
             Assert.NotEqual(BuildVersion.MD.loc_ver, LocMgr.instance.Version);
             Assert.False(WinMgr.GetInstance().IsOkClosePopupShown);
         }

@@ -166,20 +166,19 @@ public sealed partial class Main
     // otherwise what failed. The configuration counts as loaded only once all of it is read.
     private string? ReadConfigDocument(BXmlDocument document, WinMgr winMgr)
     {
-        using var scope = new EngineProfileScope(LoadingStepInitConfigs, true);
         IsConfigLoaded = false;
         try
         {
             var config = new GameConfig();
             gameConfig = config;
             winMgr.ShowSecondaryLoadingBar(0.6f);
-            using (new EngineProfileScope("GlobalVarsInit", true)) GlobalVars.Init(document.Root.FindChild("globalVars"));
+            GlobalVars.Init(document.Root.FindChild("globalVars"));
             winMgr.ShowSecondaryLoadingBar(0.7f);
-            using (new EngineProfileScope("GameConfigInit", true)) GameConfig.Initialize(config, document);
+            GameConfig.Initialize(config, document);
             // Records of their own, read again from the document, so the copy keeps the troops as
             // loaded whatever later changes the table's records.
             troopTableCopy = TroopConfig.GetManyByXml(document.Root.FindChild("troops").FindChildren("troop"));
-            using (new EngineProfileScope("InitIAP", true)) InitIAP(document);
+            InitIAP(document);
         }
         catch (Exception e)
         {

@@ -131,16 +131,12 @@ public sealed partial class Main
     }
 
     // Unpacks a downloaded language file, caches it (unless it is only loaded) and loads it. A file
-    // that does not unpack is logged and loads nothing; a cached file that does not read is of no
-    // version, so the next login downloads it again.
+    // that does not unpack (the unpacking logs why) counts as no bytes: nothing is written or
+    // loaded. A cached file that does not read is of no version, so the next login downloads it again.
     private static void LoadDownloadedLanguage(byte[] packed, string cachePath)
     {
         var bytes = Util.DecompressGZIP(packed, MaxLanguageFileBytes);
-        if (bytes is null)
-        {
-            Report.LogError("[ERROR] Main.InitLocalization: the downloaded language file does not unpack");
-            return;
-        }
+        if (bytes is null) return;
         MemoryMgr.SetLibGCThreshold(Config.GlobalVars.GCLIBTHRESHOLDSUPER);
         if (cachePath.Length > 0) Util.BytesToFile(cachePath, bytes);
         LocMgr.instance.LoadToStream(BuildVersion.LocWithID, bytes);

@@ -62,7 +62,7 @@ public sealed partial class ProtocolManager
 
         if (!ApplyStatusRules(status, forced, url, callback is not null)) return;
         if (game && !CountGameAnswer(status, forced, url, callback is not null)) return;
-        InvokeSender(callback, status, fieldData, url);
+        callback?.Invoke(status, fieldData);
     }
 
     // The status table; false means stop: the sender is not called back.

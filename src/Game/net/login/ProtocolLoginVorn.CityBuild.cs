@@ -81,9 +81,9 @@ public sealed partial class ProtocolLoginVorn
 
         MapObjectUtil.DistributeTroopCompletes(_troopCamps, r.user_troop_complete, false, null);
         ProtocolTroopReply.ApplyRetrainLists(r.user_troop_rebuild);
-        var castle = _worldObjects.Find(e => HostObject.Alive(e) && e.HasTag(TagEnum.castle) && !e.IsEventBuilding());
+        var castle = _worldObjects.Find(e => e.HasTag(TagEnum.castle) && !e.IsEventBuilding());
         if (castle is not null) MapObjectUtil.UpdateGenerals(castle, r.user_troop_hero, false);
-        _worldObjects.Find(e => HostObject.Alive(e) && e.HasTag(TagEnum.town_hall))?.UpdateUserTroopSupport(r.user_troop_support!);
+        _worldObjects.Find(e => e.HasTag(TagEnum.town_hall))?.UpdateUserTroopSupport(r.user_troop_support!);
     }
 
     /// <summary>Creates the entity of copy <paramref name="_index"/> of one object and appends it to the lists.</summary>
@@ -280,6 +280,8 @@ public sealed partial class ProtocolLoginVorn
         if (records is null) return;
         foreach (var (serial, record) in records)
         {
+            // A serial the server sent with a null record has nothing to build from; building it
+            // would throw and end the whole login, so it is logged and the rest of the city built.
             if (record is null)
             {
                 Report.LogErrorFormat("[ERROR]ProtocolLoginVorn: object {0} has no record", serial);
@@ -305,15 +307,13 @@ public sealed partial class ProtocolLoginVorn
         return list is not null && index >= 0 && index < list.Count ? list[index] : null;
     }
 
-    // The bastion's facing from its rotation list; a missing entry faces north and is appended, so later bastions stay aligned.
+    // The bastion's facing from its rotation list: the tag its entry names (NULL for a name that is
+    // no tag, which the orientation then reads as north); a missing entry faces north and is
+    // appended, so later bastions stay aligned.
     private static TagEnum BastionFacing(List<string>? rotations, int index)
     {
         if (rotations is null) return TagEnum.n;
-        if (index < rotations.Count)
-        {
-            var facing = Tag.GetTagFromString(rotations[index]);
-            return facing == TagEnum.NULL ? TagEnum.n : facing;
-        }
+        if (index < rotations.Count) return Tag.GetTagFromString(rotations[index]);
         rotations.Add(Tag.GetStringFromTag(TagEnum.n));
         return TagEnum.n;
     }

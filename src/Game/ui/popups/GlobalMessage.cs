@@ -54,8 +54,6 @@ public static class GlobalMessage
         label.Color = Color.White;
         label.Alpha = 1f;
         var tweens = HostApp.Current.Tweens;
-        // A banner already up starts over: its old sequence would otherwise end this one mid-way.
-        tweens.KillTweensOf(handles);
         tweens.CreateSequence(handles)
             .AppendInterval(ageShowTime)
             .Append(tweens.FromTo(handles, a => handles.alpha_UILabel = a, 1f, 0f, ageTransitionTime))

@@ -71,9 +71,8 @@ public sealed partial class WinMgr
         var download = HostApp.Current.Http.Download(address, static _ => { }, static _ => { }, timeoutSeconds: PromoSplashTimeoutSeconds,
             maxBodyBytes: PromoSplashMaxBytes);
         yield return download;
-        if (download.Failure is { } failure || download.Data is not { } data)
+        if (download.Failure is not null || download.Data is not { } data)
         {
-            Report.LogWarning("[UI] the promotion splash download failed: " + (download.Failure?.ToString() ?? "no data"));
             promoBundleIsUpdated = false;
             yield break;
         }

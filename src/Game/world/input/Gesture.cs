@@ -28,7 +28,7 @@ public sealed class Gesture : IEnumerable<IInput>
     /// <summary>This frame's touches.</summary>
     public IEnumerable<IInput> Inputs = Array.Empty<IInput>();
 
-    /// <summary>The mean of the touches' starting points; the origin without touches.</summary>
+    /// <summary>The mean of the touches' starting points; NaN without touches, and read only while touches are down.</summary>
     public Vector2 OriginalPosition
     {
         get
@@ -40,7 +40,7 @@ public sealed class Gesture : IEnumerable<IInput>
                 sum += input.OriginalPosition;
                 n++;
             }
-            return n == 0 ? Vector2.Zero : sum / n;
+            return sum / n;
         }
     }
 

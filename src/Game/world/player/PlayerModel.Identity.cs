@@ -9,7 +9,7 @@ namespace Game.World;
 public sealed partial class PlayerModel
 {
     /// <summary>The player's identity; entities name their owner through it.</summary>
-    public PlayerID playerID = new();
+    public PlayerID playerID;
 
     /// <summary>The id for a new object of the home city: the stat unique_id_counter, which then goes up by 1.</summary>
     public int GetNewUniqueId()

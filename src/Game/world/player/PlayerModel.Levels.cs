@@ -54,6 +54,8 @@ public sealed partial class PlayerModel
     {
         int current = GetLevel();
         if (current < 2) return 0;
+        // The table's entries grow by 105 a level, so their 32-bit sum wraps negative past about
+        // level 500; summing in 64 bits and capping at int.MaxValue keeps the total right and positive.
         long sum = 0;
         for (int level = 1; level <= current && level <= HIGHEST_LEVEL; level++) sum += m_totalXPForLevel[level];
         return (int)Math.Min(sum, int.MaxValue);

@@ -178,6 +178,7 @@ public sealed partial class PlayerModel
         m_league = new LeagueObj();
         allianceBookmarks = new List<AllianceBookmarkData>();
         KeepResources = new Dictionary<long, SSUserResource>();
+        playerID = new PlayerID();
         m_nation = TagEnum.DEFAULT;
         m_desiredNation = TagEnum.DEFAULT;
         m_cachedTroopLevels = new Dictionary<TagEnum, int>(TagEnumComparer.Instance);

@@ -40,7 +40,8 @@ public sealed class PromoSplashDownloadTests : StarterCityTest
         Assert.True(Windows.promoIsDownloading);
         Assert.False(Windows.promoDownloadComplete);
         Assert.False(File.Exists(WinMgr.PromoSplashPath));
-        Assert.Contains(m_client.Log.Messages(Host.Logging.LogLevel.Warning), m => m.Contains("promotion splash", StringComparison.Ordinal));
+        // A failed download is told by the flags alone, with no line of its own.
+        Assert.DoesNotContain(m_client.Log.Messages(Host.Logging.LogLevel.Warning), m => m.Contains("promotion splash", StringComparison.Ordinal));
 
         Windows.promoBundleIsUpdated = true;
         Windows.TryToDownloadPromoBundle("PromoSplash.bundle");

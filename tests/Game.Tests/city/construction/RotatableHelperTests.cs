@@ -84,6 +84,23 @@ public sealed class RotatableHelperTests : IDisposable
         Assert.Equal(TagEnum.e, cannon.m_rotatableHelper.m_orientation);
     }
 
+    // A loaded record whose facing names no tag (a bastion rotation the server wrote wrongly) stands
+    // and turns as if it faced north.
+    [Fact]
+    public void ALoadedFacingThatIsNoTagReadsAsNorth_TheFootprintUnturnedAndTheNextTurnEast()
+    {
+        var cannon = Cannon();
+        var rotatable = cannon.m_rotatableHelper!;
+        var cells = new List<Vector2> { new(0, 0), new(2, 1) };
+
+        rotatable.LoadObject(TagEnum.NULL);
+
+        Assert.Equal(TagEnum.n, cannon.GetOrientation());
+        Assert.Equal(cells, rotatable.RotateCoordinates(cells));
+        rotatable.Rotate();
+        Assert.Equal(TagEnum.e, cannon.GetOrientation());
+    }
+
     [Fact]
     public void TheOrientationMemberReadsAndWritesTheActiveLayoutsOrientation()
     {

@@ -102,7 +102,7 @@ public sealed class CouncilReplyOrderTests : CouncilNetTest
 
         Assert.False(Council.IsCouncilActionInFlight);
         Assert.Equal(throwing == "callback" ? new[] { true } : Array.Empty<bool>(), seen);
-        Assert.Contains(Log.Errors, e => e.StartsWith("[ERROR] ProtocolManager: the callback of " + Url(operation) + " failed: ", StringComparison.Ordinal));
+        Assert.Contains(Log.Errors, e => e.StartsWith("[ERROR] ServerREST: the completion of " + Url(operation) + " failed: ", StringComparison.Ordinal));
         Assert.DoesNotContain(Log.Errors, e => e.StartsWith("[COUNCIL]", StringComparison.Ordinal));
     }
 }

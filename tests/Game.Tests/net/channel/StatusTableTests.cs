@@ -215,6 +215,8 @@ public sealed class StatusTableTests : NetTestBase
         Step();
         Transport.AnswerStatus(200);
         Assert.Single(next);
-        Log.AssertError("the callback of v1/user/throws failed");
+        // The sender is called straight from the status handling; the channel's completion reports its fault, once.
+        Assert.Single(Log.Errors, e => e.StartsWith("[ERROR] ServerREST: the completion of v1/user/throws failed: InvalidOperationException: boom", StringComparison.Ordinal));
+        Assert.DoesNotContain(Log.Errors, e => e.Contains("ProtocolManager: the callback of", StringComparison.Ordinal));
     }
 }

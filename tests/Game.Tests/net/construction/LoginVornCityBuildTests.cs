@@ -133,7 +133,8 @@ public sealed class LoginVornCityBuildTests : IDisposable
     [Theory]
     [InlineData(new[] { "e" }, "e", "n")]
     [InlineData(new string[0], "n", "n")]
-    public void ABastionWithoutARotationFacesNorthAndTheListStaysAligned(string[] rotations, string first, string second)
+    [InlineData(new[] { "zzz" }, "zzz", "n")]                 // a name that is no tag gives NULL, not north
+    public void ABastionFacesTheTagItsRotationNames_WithoutOneItFacesNorthAndTheListStaysAligned(string[] rotations, string first, string second)
     {
         var answer = Answer();
         answer.bastion_level = new List<byte> { 1, 1 };

@@ -95,7 +95,7 @@ public sealed class CouncilSwipeTests : IDisposable
     [Theory]
     [InlineData(40f, "collection")]
     [InlineData(-40f, "")] // starts below the boundary: not a page turn
-    [InlineData(null, "")] // no touches: its start, the screen origin, lies below the boundary too
+    [InlineData(null, "")] // no touches: no start to measure the swipe from, so no turn
     public void TheCollectionTurnsOnlyForASwipeStartingAboveItsBoundary(float? aboveBoundary, string expected)
     {
         Open("collection");
@@ -126,7 +126,7 @@ public sealed class CouncilSwipeTests : IDisposable
             input.OnFingerActive(finger);
         }
 
-        input.OnSwipe(new Gesture { Position = new System.Numerics.Vector2(-120, 0) });
+        input.OnSwipe(SwipeFrom(0f));
 
         Assert.Equal(expected, string.Join(" ", Swiped()));
     }

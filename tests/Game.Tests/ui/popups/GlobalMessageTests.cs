@@ -159,4 +159,22 @@ public sealed class GlobalMessageTests : IDisposable
         GlobalMessage.Add("two");
         Assert.Equal("two[-]\n", m_label.Text);
     }
+
+    // A second new age while the banner is up starts its own sequence beside the first; the first
+    // sequence's end still clears the banner 6.33 s after the first age-up.
+    [Fact]
+    public void ASecondAgeUpWhileTheBannerIsUpEndsWithTheFirstBannersSequence()
+    {
+        GlobalMessage.AgeUp(2);
+        var banner = m_ui.Windows.ageUpWinIfBuilt!;
+        Assert.True(banner.ActiveSelf && GlobalMessage.aging);
+
+        Seconds(3);
+        GlobalMessage.AgeUp(3);
+        Seconds(3.2);
+        Assert.True(banner.ActiveSelf && GlobalMessage.aging, "the banner went before the first sequence's end");
+
+        Seconds(0.25);
+        Assert.False(banner.ActiveSelf || GlobalMessage.aging, "the banner outlasts the first sequence");
+    }
 }

@@ -124,7 +124,13 @@ public sealed class PageControllerTests
     {
         using var scene = new UiScene();
         var c = Build(scene, 3, 2);
-        c.Swipe(new Game.World.Input.Gesture { Position = new System.Numerics.Vector2(fraction * HostApp.Current.Screen.Width, 0f) });
+        // One touch that began at the screen's origin: a swipe is only ever raised with touches down.
+        var began = new Game.World.Input.Finger(new Host.Input.Touch(0, System.Numerics.Vector2.Zero, default, Host.Input.TouchPhase.Moved, 0));
+        c.Swipe(new Game.World.Input.Gesture
+        {
+            Position = new System.Numerics.Vector2(fraction * HostApp.Current.Screen.Width, 0f),
+            Inputs = new Game.World.Input.IInput[] { began },
+        });
         Assert.Equal(turns, c.PageChangeInProgress);
     }
 

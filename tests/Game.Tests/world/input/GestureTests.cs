@@ -99,4 +99,11 @@ public sealed class GestureTests : IDisposable
 
         Assert.Equal(new Vector2(600f, 200f), origin);
     }
+
+    [Fact]
+    public void TheOriginalPositionOfARecordWithoutTouchesIsNaN()
+    {
+        var origin = new Gesture().OriginalPosition;
+        Assert.True(float.IsNaN(origin.X) && float.IsNaN(origin.Y), "origin " + origin);
+    }
 }
