@@ -20,10 +20,9 @@ public sealed partial class RailsMgr
     private GameObject? m_arrow;
     private GameObject? m_arrowSpriteContainer;
     private GameObject? m_arrowSprite;
-    // One list for every search, never renewed when a search starts: a new list would drop the
-    // arrows of an earlier search still running, and those would never be destroyed (stale arrows
-    // on the map). The step's end and the reset empty it.
-    private readonly List<GameObject> m_worldArrows = new();
+    // Each search starts a new list; a search adds to the list of the moment, and the step's end
+    // and the reset destroy what it holds.
+    private List<GameObject> m_worldArrows = new();
     // The camera follows an entity a world arrow marks, until the step ends.
     private bool m_cameraFollowsEntity;
 
@@ -106,6 +105,7 @@ public sealed partial class RailsMgr
     {
         World.Entity.EntityController? target = null;
         int giveUp = HostApp.Current.TargetFrameRate * 10;
+        m_worldArrows = new List<GameObject>();
         int tries = 0;
         while (true)
         {

@@ -81,6 +81,7 @@ public sealed partial class EventWinController
         else if (EventSystemMgr.IsActiveTime(e.display_start_time, e.active_end_time))
         {
             SetText(tierProgressLabel, ProgressText(e.step_quest_type, e.user_event_progress_count, thresholds[q]));
+            // A threshold of 0 is bad content: the bar shows full rather than an infinite or NaN value.
             if (HostObject.Alive(tierProgressBar)) tierProgressBar!.Value = thresholds[q] > 0 ? (float)e.user_event_progress_count / thresholds[q] : 1f;
             if (q == quest.CurrentStep()) ShowTierState(true, string.Empty, string.Empty);
             else ShowTierState(false, Util.GetMessage("tier_locked_label", q), string.Empty);

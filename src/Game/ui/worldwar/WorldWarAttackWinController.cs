@@ -153,7 +153,7 @@ public sealed class WorldWarAttackWinController : Component
     {
         var war = m_worldWarMgr ?? Main.GetInstance()?.worldWarMgr;
         var dot = HostObject.Alive(_selectedDotController) ? _selectedDotController!.GetDot() : null;
-        if (war is null || dot?.clanMember is null || !(war.IsBattleState() || war.IsResultState()))
+        if (war is null || dot is null || !(war.IsBattleState() || war.IsResultState()))
         {
             GameObject.SetActive(false);
             SpyReportUtils.UpdateSpyButton(selectedDot, spyButton);

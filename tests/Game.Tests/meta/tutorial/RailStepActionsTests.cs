@@ -249,6 +249,23 @@ public sealed class RailStepActionsTests : IDisposable
         Assert.False(HostObject.Alive(arrow));
     }
 
+    [Fact]
+    public void AWorldArrowSearchStartsWithANewEmptyListOfArrows()
+    {
+        m_world.Spawn(TagEnum.house);
+        Rail("r", Step("world|arrow", (RailStep.ObjectNameAttribute, "house"), ("OBJECT_INDEX_IN_LIST", "0")), Step(""));
+        m_rails.ResumeAt("r", 0);
+        var earlier = m_rails.WorldArrows;
+        Assert.Single(earlier);
+
+        var search = m_rails.FindObjects("barracks", -1, 0);
+        Assert.True(search.MoveNext());
+
+        Assert.Empty(m_rails.WorldArrows);
+        Assert.NotSame(earlier, m_rails.WorldArrows);
+        Assert.Single(earlier);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]

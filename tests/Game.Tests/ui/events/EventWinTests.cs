@@ -137,6 +137,18 @@ public sealed class EventWinTests : IDisposable
     }
 
     [Fact]
+    public void ATierWithAZeroThresholdNotYetReachedShowsAFullBar()
+    {
+        StepQuest(-1, thresholds: [0, 10, 20, 30, 40]);
+        var window = Open();
+        window.UpdateProgress();
+
+        Assert.Equal(0, window.questIdx);
+        Assert.True(window.tierProgressBar!.GameObject.ActiveSelf);
+        Assert.Equal(1f, window.tierProgressBar.Value);
+    }
+
+    [Fact]
     public void AnotherTierShowsItsDoneOrLockedState_AndAnEndedEventLocksThemAll()
     {
         StepQuest(25);

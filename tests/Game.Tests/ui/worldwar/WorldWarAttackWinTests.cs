@@ -70,6 +70,20 @@ public sealed class WorldWarAttackWinTests : IDisposable
         Assert.False(Win.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void ASlotWithoutAMemberRecordStillShowsTheWindowInBattle()
+    {
+        var slot = m_war.Slot(Foe);
+        var dot = m_war[Foe];
+        dot.clanMember = null;
+
+        m_war.Hud.UpdateAttackWin(slot);
+
+        Assert.True(Win.GameObject.ActiveSelf);
+        Assert.Equal(string.Empty, Win.attackTitleLabel!.Text);
+        Assert.Same(dot, Win.selectedDot);
+    }
+
     public static TheoryData<long, string, bool> Sides => new()
     {
         // participant, name colour, own side
