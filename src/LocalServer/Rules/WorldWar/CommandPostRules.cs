@@ -6,7 +6,7 @@ namespace LocalServer;
 /// What the world-war command post holds, from the configuration document the client reads: the
 /// "command_post" kind's capacity of each loot kind by level (its levels' "MAX_" item deltas,
 /// summed up to the level), raised as the client raises it: by the bonus percentage p, the
-/// capacity a becomes a + floor(p / 100 × a), floored exactly in whole numbers. The bonus of GOLD, FOOD and OIL
+/// capacity a becomes a + floor(p / 100 × a) in single precision. The bonus of GOLD, FOOD and OIL
 /// is the alliance laws' "command_foundations_gold", "_food" and "_oil"; that of RUBIES the laws'
 /// "command_foundations_ruby", the researched techs' "TECH_RUBY_STORAGE_BONUS_PERCENTAGE" and the
 /// alliance perks' "alliance_perk_war_rubies" up to the alliance's level.
@@ -56,15 +56,9 @@ internal sealed class CommandPostRules
     public int BaseCapacity(int level, string kind) =>
         level >= 0 && level < m_levels.Count ? m_levels[level].GetValueOrDefault(kind) : 0;
 
-    /// <summary>The capacity a raised by <paramref name="percent"/>, floored exactly as the client floors it (a negative bonus rounds down too).</summary>
-    public static int Raise(int capacity, int percent)
-    {
-        if (percent == 0) return capacity;
-        long product = (long)percent * capacity;
-        long bonus = product / 100;
-        if (product % 100 != 0 && product < 0) bonus--;
-        return (int)Math.Clamp(capacity + bonus, int.MinValue, int.MaxValue);
-    }
+    /// <summary>The capacity a raised by <paramref name="percent"/>, floored as the client floors it.</summary>
+    public static int Raise(int capacity, int percent) =>
+        percent == 0 ? capacity : capacity + (int)MathF.Floor(percent / 100f * capacity);
 
     /// <summary>What the ruby perks of an alliance at <paramref name="allianceLevel"/> add: every perk of that level and below.</summary>
     public int RubyPerks(int allianceLevel) => m_rubyPerks.Where(p => p.Key <= allianceLevel).Sum(p => p.Value);

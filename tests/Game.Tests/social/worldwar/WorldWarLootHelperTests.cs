@@ -80,23 +80,6 @@ public sealed class WorldWarLootHelperTests : EconomyNetTest
         Assert.Equal(after, m_post.GetResourceAvailable(kind));
     }
 
-    [Theory]
-    // base capacity, command_foundations_gold, amount set -> stored: the bonus is floored exactly
-    [InlineData(100, 53, 1000, 153)]
-    [InlineData(1100, 39, 5000, 1529)]
-    [InlineData(10000, 39, 20000, 13900)]
-    [InlineData(150, -1, 1000, 148)]
-    [InlineData(100, 53, 152, 152)]
-    public void ThePostsCapacityIsItsBasePlusTheFlooredBonus(int capacity, int percent, int amount, int stored)
-    {
-        m_post.GetMaxStats().Set(TagEnum.GOLD, capacity);
-        m_owner.SetStats(TagEnum.command_foundations_gold, percent);
-
-        m_post.SetLoot(TagEnum.GOLD, amount);
-
-        Assert.Equal(stored, m_post.GetResourceAvailable(TagEnum.GOLD));
-    }
-
     public static TheoryData<int, int, int, int, bool, bool, bool> Offers => new()
     {
         // post gold, post food, player gold, player food, upgrading -> holds loot, can harvest

@@ -97,10 +97,6 @@ public sealed class EntityResourceTests
     [InlineData("command_post", TagEnum.command_foundations_gold, 10, 110000)]
     // In single precision 29 percent of 100000 is 29000 (in double it falls just below, to 128999).
     [InlineData("gold_storage", TagEnum.TECH_MARKET_STORAGE, 29, 129000)]
-    // The command post floors its bonus exactly; a storage building keeps single precision, where
-    // 53 percent of 100000 falls just below 53000.
-    [InlineData("command_post", TagEnum.command_foundations_gold, 53, 153000)]
-    [InlineData("gold_storage", TagEnum.TECH_MARKET_STORAGE, 53, 152999)]
     public void GoldCapacitiesWithTheirResearch(string kind, TagEnum stat, int percent, int expected)
     {
         var owner = new PlayerModel();

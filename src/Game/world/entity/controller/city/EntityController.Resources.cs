@@ -45,28 +45,13 @@ public partial class EntityController
     /// <summary>
     /// The entity's capacity of <paramref name="type"/> with the owner's storage bonuses: the
     /// capacity a from its capacity store plus floor(p / 100 × a), p the owner's bonus percentage.
-    /// The command post's loot capacity is floored exactly in whole numbers (53 percent of 100 adds
-    /// 53); the storage buildings' bonus is computed in single precision.
     /// </summary>
     public int GetMaxResource(TagEnum type)
     {
         int capacity = m_maxStats.Get(type);
         int percent = StorageBonusPercent(type);
         if (percent == 0) return capacity;
-        if (entityId == TagEnum.command_post) return RaiseByPercent(capacity, percent);
         return capacity + (int)MathF.Floor(percent / 100f * capacity);
-    }
-
-    /// <summary>
-    /// <paramref name="capacity"/> + floor(<paramref name="percent"/> / 100 × <paramref name="capacity"/>)
-    /// in whole numbers, rounding a negative bonus down too, and held within the int range.
-    /// </summary>
-    public static int RaiseByPercent(int capacity, int percent)
-    {
-        long product = (long)percent * capacity;
-        long bonus = product / 100;
-        if (product % 100 != 0 && product < 0) bonus--;
-        return (int)Math.Clamp(capacity + bonus, int.MinValue, int.MaxValue);
     }
 
     /// <summary>
