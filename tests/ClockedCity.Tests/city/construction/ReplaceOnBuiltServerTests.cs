@@ -52,12 +52,17 @@ public sealed class ReplaceOnBuiltServerTests : ClockedCityTest
         Assert.Equal(stored.upgrade_start_time / 1000, (long)upgrade.GetJobStartTime());
         Assert.Equal(stored.upgrade_end_time - stored.upgrade_start_time, (long)(buildSeconds * 1000));
 
-        PassTime(buildSeconds - 1);
+        // The client's clock ran on through the frames that waited for the answers (more of them on a
+        // busy machine), so the time left is read from it, and the server's clock catches up with it
+        // again before the end.
+        double left = upgrade.GetJobStartTime() + buildSeconds - Main.getTimeMilliconds() / 1000.0;
+        PassTime(left - 1);
         m_client.Host.RunFixedSteps(2);
         Settle();
         Assert.Equal(0, upgrade.level);
         Assert.True(house.IsUpgrading());
 
+        m_server.Clock.Now = DateTimeOffset.FromUnixTimeMilliseconds(Main.getTimeMilliconds());
         PassTime(2);
         m_client.Host.RunFixedSteps(2);
         Settle();
