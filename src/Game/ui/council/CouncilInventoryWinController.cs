@@ -179,8 +179,8 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     public void UpdateStorageAmount()
     {
         var pm = Main.GetInstance()?.pm;
-        CouncilViews.SetText(storageAmount, NumericFormatter.ToDelimitedString(m_councilData?.GetCurNumCouncilors() ?? 0));
-        CouncilViews.SetText(storageLimit, "/" + NumericFormatter.ToDelimitedString(pm?.GetTotalStat(TagEnum.COUNCILOR_CAPACITY) ?? 0));
+        CouncilViews.SetText(storageAmount, NumericFormatter.ToPlainString(m_councilData?.GetCurNumCouncilors() ?? 0));
+        CouncilViews.SetText(storageLimit, "/" + NumericFormatter.ToPlainString(pm?.GetTotalStat(TagEnum.COUNCILOR_CAPACITY) ?? 0));
         storageAddButton?.GameObject.SetActive(CanUpgradeBuilding());
     }
 

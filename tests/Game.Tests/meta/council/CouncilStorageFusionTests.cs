@@ -343,6 +343,22 @@ public sealed class CouncilStorageFusionTests : CouncilNetTest
         Assert.Equal(1, Panel.CouncilorCount);
     }
 
+    // The stored count and the capacity are written as plain numbers, without digit grouping.
+    [Theory]
+    [InlineData(2, 999, "2", "/999")]
+    [InlineData(3, 1000, "3", "/1000")]
+    [InlineData(0, 12345, "0", "/12345")]
+    public void TheStorageCountsAreWrittenWithoutDigitGrouping(int owned, int capacity, string amount, string limit)
+    {
+        Own(1, owned);
+        Pm.AddNonPersistent(Game.World.Tags.TagEnum.COUNCILOR_CAPACITY, capacity);
+
+        Windows.ShowCouncilInventoryWin(CouncilorChamber.PRIMARY, false);
+        Step(3);
+
+        Assert.Equal((amount, limit), (Storage.storageAmount!.Text, Storage.storageLimit!.Text));
+    }
+
     // A rarity tab's badge shows its count of unseen cards, and goes with none left.
     [Theory]
     [InlineData(0, false, "")]
