@@ -213,7 +213,7 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     {
         if (IsFusionOpen && fusionWin is { CouncilorCount: > 0 })
         {
-            GlobalMessage.Add(CouncilViews.Text("council_fusion_chamber_lock"));
+            GlobalMessage.Add(UIMarkup.errorColor + CouncilViews.Text("council_fusion_chamber_lock"));
             return;
         }
         CancelPageSwipe();
@@ -318,7 +318,7 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     {
         if (!success || produced is not { Length: > 0 } || consumed is not { Count: > 0 })
         {
-            GlobalMessage.Add(CouncilViews.Text("council_fusion_failed"));
+            GlobalMessage.Add(UIMarkup.errorColor + CouncilViews.Text("council_fusion_failed"));
             if (IsFusionOpen) fusionWin!.DisableFusionButtonAnimation();
             return;
         }
@@ -346,7 +346,7 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     {
         if (!success || claimedCouncilor is null)
         {
-            GlobalMessage.Add(CouncilViews.Text("council_freefusionclaim_failed"));
+            GlobalMessage.Add(UIMarkup.errorColor + CouncilViews.Text("council_freefusionclaim_failed"));
             return;
         }
         WinMgr.GetInstance().ShowRouletteAnimWin(claimedCouncilor, councilorIDPool, AfterRevealClosed, false);
@@ -356,7 +356,7 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     public bool OnFusionCompleteShared(bool success, string errorMsgId, CouncilorChamber chamber)
     {
         if (success) return true;
-        GlobalMessage.Add(CouncilViews.Text(errorMsgId));
+        GlobalMessage.Add(UIMarkup.errorColor + CouncilViews.Text(errorMsgId));
         return false;
     }
 
@@ -367,7 +367,7 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
         if (IsFusionOpen)
         {
             if (m_councilData is not null) slot.RemoveNewCouncilorState(m_councilData);
-            if (m_councilData?.IsCouncilorAssigned(councilor) == true) GlobalMessage.Add(CouncilViews.Text("council_slot_locked"));
+            if (m_councilData?.IsCouncilorAssigned(councilor) == true) GlobalMessage.Add(UIMarkup.errorColor + CouncilViews.Text("council_slot_locked"));
             else if (IsFusionSlotAvailable(councilor))
             {
                 ConfirmMoveToFusion(councilor);
