@@ -336,6 +336,9 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     private void AfterRevealClosed()
     {
         foreach (var tab in m_tabList) tab?.UpdateFusionCounter();
+        // Only an open council window is refreshed here. A closed one redraws when it opens; refreshed
+        // now, its seat row would take the reply's new cards for a change of the centred councilor and
+        // play that councilor's intro sound while the window is off screen, and not when it reopens.
         var windows = WinMgr.GetInstance();
         if (windows.IsCouncilWinActive()) windows.councilWin?.UpdateUI(m_currentChamber);
         UpdateCouncilorList();
