@@ -35,8 +35,9 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     public UISprite? fusionRecipeSprite;
 
     /// <summary>
-    /// The storage mode's buttons. They lie where the open fusion panel lies: left shown, they and
-    /// the panel's cells and fuse button would be drawn in one place, so they go while it is open.
+    /// The storage mode's buttons (recruit, fusion and encyclopedia). The window's layout puts them
+    /// under the open fusion panel: left shown, they would be drawn beneath its cells and fuse button,
+    /// so they are hidden while the panel is open and shown again when it closes.
     /// </summary>
     public GameObject? storageButtons;
 
