@@ -36,7 +36,7 @@ public sealed class CouncilGachaPurchaser
         if (cards == 0) return false;
         if (CouncilUtil.IsAtStorageCap(showMsgsPopups, cards))
         {
-            GlobalMessage.Add(Util.GetMessage("council_insufficient_storage"));
+            GlobalMessage.Add(UIMarkup.errorColor + Util.GetMessage("council_insufficient_storage") + UIMarkup.endMarkup);
             return false;
         }
         if (Council is not { } council) return false;

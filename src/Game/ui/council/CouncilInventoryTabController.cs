@@ -90,14 +90,14 @@ public sealed class CouncilInventoryTabController : Component
     {
         if (inventoryWin.IsFusionOpen && inventoryWin.fusionWin is { CouncilorCount: > 0 })
         {
-            GlobalMessage.Add(CouncilViews.Text("council_fusion_rarity_lock"));
+            GlobalMessage.Add(UIMarkup.errorColor + CouncilViews.Text("council_fusion_rarity_lock"));
             return;
         }
         notif?.SetActive(false);
         inventoryWin.SetRarity(mCouncilorRarity);
         inventoryWin.UpdateNotifUi();
         if (claimButton is { GameObject.ActiveInHierarchy: true } && IsStorageFull() && HasFusionGoal && m_fusionCount >= m_fusionGoal)
-            GlobalMessage.Add(CouncilViews.Text("council_insufficient_storage"));
+            GlobalMessage.Add(UIMarkup.errorColor + CouncilViews.Text("council_insufficient_storage"));
     }
 
     public void UpdateFusionCounter()

@@ -35,8 +35,9 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     public UISprite? fusionRecipeSprite;
 
     /// <summary>
-    /// The storage mode's buttons. They lie where the open fusion panel lies: left shown, they and
-    /// the panel's cells and fuse button would be drawn in one place, so they go while it is open.
+    /// The storage mode's buttons (recruit, fusion and encyclopedia). The window's layout puts them
+    /// under the open fusion panel: left shown, they would be drawn beneath its cells and fuse button,
+    /// so they are hidden while the panel is open and shown again when it closes.
     /// </summary>
     public GameObject? storageButtons;
 
@@ -179,8 +180,8 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     public void UpdateStorageAmount()
     {
         var pm = Main.GetInstance()?.pm;
-        CouncilViews.SetText(storageAmount, NumericFormatter.ToDelimitedString(m_councilData?.GetCurNumCouncilors() ?? 0));
-        CouncilViews.SetText(storageLimit, "/" + NumericFormatter.ToDelimitedString(pm?.GetTotalStat(TagEnum.COUNCILOR_CAPACITY) ?? 0));
+        CouncilViews.SetText(storageAmount, NumericFormatter.ToPlainString(m_councilData?.GetCurNumCouncilors() ?? 0));
+        CouncilViews.SetText(storageLimit, "/" + NumericFormatter.ToPlainString(pm?.GetTotalStat(TagEnum.COUNCILOR_CAPACITY) ?? 0));
         storageAddButton?.GameObject.SetActive(CanUpgradeBuilding());
     }
 
@@ -213,7 +214,7 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     {
         if (IsFusionOpen && fusionWin is { CouncilorCount: > 0 })
         {
-            GlobalMessage.Add(CouncilViews.Text("council_fusion_chamber_lock"));
+            GlobalMessage.Add(UIMarkup.errorColor + CouncilViews.Text("council_fusion_chamber_lock"));
             return;
         }
         CancelPageSwipe();
@@ -318,7 +319,7 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     {
         if (!success || produced is not { Length: > 0 } || consumed is not { Count: > 0 })
         {
-            GlobalMessage.Add(CouncilViews.Text("council_fusion_failed"));
+            GlobalMessage.Add(UIMarkup.errorColor + CouncilViews.Text("council_fusion_failed"));
             if (IsFusionOpen) fusionWin!.DisableFusionButtonAnimation();
             return;
         }
@@ -336,6 +337,9 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     private void AfterRevealClosed()
     {
         foreach (var tab in m_tabList) tab?.UpdateFusionCounter();
+        // Only an open council window is refreshed here. A closed one redraws when it opens; refreshed
+        // now, its seat row would take the reply's new cards for a change of the centred councilor and
+        // play that councilor's intro sound while the window is off screen, and not when it reopens.
         var windows = WinMgr.GetInstance();
         if (windows.IsCouncilWinActive()) windows.councilWin?.UpdateUI(m_currentChamber);
         UpdateCouncilorList();
@@ -346,7 +350,7 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     {
         if (!success || claimedCouncilor is null)
         {
-            GlobalMessage.Add(CouncilViews.Text("council_freefusionclaim_failed"));
+            GlobalMessage.Add(UIMarkup.errorColor + CouncilViews.Text("council_freefusionclaim_failed"));
             return;
         }
         WinMgr.GetInstance().ShowRouletteAnimWin(claimedCouncilor, councilorIDPool, AfterRevealClosed, false);
@@ -356,7 +360,7 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     public bool OnFusionCompleteShared(bool success, string errorMsgId, CouncilorChamber chamber)
     {
         if (success) return true;
-        GlobalMessage.Add(CouncilViews.Text(errorMsgId));
+        GlobalMessage.Add(UIMarkup.errorColor + CouncilViews.Text(errorMsgId));
         return false;
     }
 
@@ -367,7 +371,7 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
         if (IsFusionOpen)
         {
             if (m_councilData is not null) slot.RemoveNewCouncilorState(m_councilData);
-            if (m_councilData?.IsCouncilorAssigned(councilor) == true) GlobalMessage.Add(CouncilViews.Text("council_slot_locked"));
+            if (m_councilData?.IsCouncilorAssigned(councilor) == true) GlobalMessage.Add(UIMarkup.errorColor + CouncilViews.Text("council_slot_locked"));
             else if (IsFusionSlotAvailable(councilor))
             {
                 ConfirmMoveToFusion(councilor);

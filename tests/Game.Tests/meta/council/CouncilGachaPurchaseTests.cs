@@ -64,8 +64,8 @@ public sealed class CouncilGachaPurchaseTests : CouncilNetTest
     [Theory]
     [InlineData("none", false, 0, 0, 500, false, new string[0])]
     [InlineData("standard", true, 0, 0, 0, true, new string[0])]                         // today's daily pack was taken: nothing to claim
-    [InlineData("crown", false, 10, 0, 500, false, new[] { "council_insufficient_storage" })]
-    [InlineData("crown", true, 10, 0, 500, false, new[] { "[f65940]council_gacha_max_capacity_can_upgrade[-]", "council_insufficient_storage" })]
+    [InlineData("crown", false, 10, 0, 500, false, new[] { "[f65940]council_insufficient_storage[-]" })]
+    [InlineData("crown", true, 10, 0, 500, false, new[] { "[f65940]council_gacha_max_capacity_can_upgrade[-]", "[f65940]council_insufficient_storage[-]" })]
     [InlineData("crown", true, 0, 999, 500, false, new[] { "[f65940]council_gacha_exhaust[-]" })]
     [InlineData("crown", false, 0, 999, 500, false, new string[0])]
     [InlineData("bare standard", true, 0, 0, 0, false, new[] { "council_gacha_standard_wait" })]  // no "numDaily": -1 daily packs

@@ -185,7 +185,7 @@ public sealed class CouncilStorageFusionTests : CouncilNetTest
         Storage.OnChamberTabSelected(CouncilorChamber.WAR);
         Storage.GetTab(CouncilorRarity.COMMON)!.tabButton!.Clicked!();
 
-        Assert.Equal(new[] { "council_fusion_chamber_lock", "council_fusion_rarity_lock" }, Notices);
+        Assert.Equal(new[] { UIMarkup.errorColor + "council_fusion_chamber_lock", UIMarkup.errorColor + "council_fusion_rarity_lock" }, Notices);
         Assert.Equal((CouncilorChamber.PRIMARY, CouncilorRarity.RARE), (Storage.GetCurrentChamber(), Storage.GetCurrentRarity()));
     }
 
@@ -199,7 +199,7 @@ public sealed class CouncilStorageFusionTests : CouncilNetTest
 
         slot.slotButton!.Clicked!();
 
-        Assert.Equal(new[] { "council_slot_locked" }, Notices);
+        Assert.Equal(new[] { UIMarkup.errorColor + "council_slot_locked" }, Notices);
         Assert.Equal(0, Panel.CouncilorCount);
     }
 
@@ -213,10 +213,46 @@ public sealed class CouncilStorageFusionTests : CouncilNetTest
         Storage.OnFuseComplete(false, cards, null, null);
         Storage.OnFreeFusionClaimComplete(true, null, null, 0);
 
-        Assert.Equal(new[] { "council_fusion_failed", "council_freefusionclaim_failed" }, Notices);
+        Assert.Equal(new[] { UIMarkup.errorColor + "council_fusion_failed", UIMarkup.errorColor + "council_freefusionclaim_failed" }, Notices);
         Assert.Equal(3, Panel.CouncilorCount);
         Assert.Equal(3, Storage.councilorsInFusion.Count);
         Assert.False(Panel.fusionButtonConfirmOpen!.IsEnabled);
+    }
+
+    // A shared completion: success says nothing; a failure shows its key in the error colour.
+    [Theory]
+    [InlineData(true, new string[0])]
+    [InlineData(false, new[] { "council_swap_failed" })]
+    public void ASharedCompletionShowsOnlyItsFailureInTheErrorColour(bool success, string[] keys)
+    {
+        OpenWithFusion();
+
+        Assert.Equal(success, Storage.OnFusionCompleteShared(success, "council_swap_failed", CouncilorChamber.PRIMARY));
+
+        Assert.Equal(keys.Select(k => UIMarkup.errorColor + k), Notices);
+    }
+
+    // A rarity tab tapped while its free claim is due but the storage is full says the storage is full.
+    [Theory]
+    [InlineData(5, 2, true)]
+    [InlineData(4, 2, false)]    // one fusion short of the goal
+    [InlineData(5, 3, false)]    // room left in storage
+    public void ATabTappedWithAClaimDueAndTheStorageFullSaysSo(int fusions, int capacity, bool told)
+    {
+        // A box that draws RARE cards, so the RARE tab is shown.
+        Main.gameConfig!.CouncilCardBoxConfigs = CouncilCardBox.GetManyByXml(XmlDocuments.Parse(
+            "<chests><chest id='box' idx='1'><chestRaritys><chestRarity rarity='RARE' value='1'/></chestRaritys></chest></chests>").Root.FindChildren("chest"));
+        Own(1, 2, CouncilorRarity.RARE);
+        Pm.AddNonPersistent(Game.World.Tags.TagEnum.COUNCILOR_CAPACITY, capacity);
+        Council.ApplyFusionResponseExtras(null, new List<int> { 0, 0, fusions, 0, 0 });
+        Windows.ShowCouncilInventoryWin(CouncilorChamber.PRIMARY, false);
+        Step(3);
+        var tab = Storage.GetTab(CouncilorRarity.RARE)!;
+        tab.UpdateFusionCounter();
+
+        tab.tabButton!.Clicked!();
+
+        Assert.Equal(told ? new[] { UIMarkup.errorColor + "council_insufficient_storage" } : Array.Empty<string>(), Notices);
     }
 
     // A card still open for rerolls asks first; a full panel explains its limit; a plain card goes in at once.
@@ -341,6 +377,22 @@ public sealed class CouncilStorageFusionTests : CouncilNetTest
         Assert.All(Enumerable.Range(0, CouncilFusionWinController.MAX_FUSION_SLOTS), i => Assert.Null(Panel.SlotAt(i)));
         Assert.Equal(before, grid.ChildCount);
         Assert.Equal(1, Panel.CouncilorCount);
+    }
+
+    // The stored count and the capacity are written as plain numbers, without digit grouping.
+    [Theory]
+    [InlineData(2, 999, "2", "/999")]
+    [InlineData(3, 1000, "3", "/1000")]
+    [InlineData(0, 12345, "0", "/12345")]
+    public void TheStorageCountsAreWrittenWithoutDigitGrouping(int owned, int capacity, string amount, string limit)
+    {
+        Own(1, owned);
+        Pm.AddNonPersistent(Game.World.Tags.TagEnum.COUNCILOR_CAPACITY, capacity);
+
+        Windows.ShowCouncilInventoryWin(CouncilorChamber.PRIMARY, false);
+        Step(3);
+
+        Assert.Equal((amount, limit), (Storage.storageAmount!.Text, Storage.storageLimit!.Text));
     }
 
     // A rarity tab's badge shows its count of unseen cards, and goes with none left.

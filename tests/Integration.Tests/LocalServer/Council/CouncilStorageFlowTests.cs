@@ -114,4 +114,54 @@ public sealed class CouncilStorageFlowTests : IDisposable
         Assert.Equal("4", storage.storageAmount.Text);
         Assert.Empty(notices.Messages);
     }
+
+    // Four COMMON copies of councilor 1, and councilors 2 and 3 seated in the two PRIMARY seats.
+    private void StoreCopiesAndSeats(long userId) => CouncilServerCards.Store(m_fixture, userId,
+        new[] { (21, 1, 0), (22, 1, 0), (23, 1, 0), (24, 1, 0), (31, 2, 1), (32, 3, 0) },
+        tx =>
+        {
+            LocalServer.CouncilStore.SetSeat(tx, userId, 0, 0, 31);
+            LocalServer.CouncilStore.SetSeat(tx, userId, 0, 1, 32);
+        });
+
+    // A fusion's reply brings new cards. The council window, built and then closed, is left as it was
+    // when the reveal closes: its centred councilor is highlighted (and its intro sound played) only
+    // when the window opens again, not while it is off screen.
+    [Fact]
+    public void AClosedCouncilWindowIsLeftAloneWhenAFusionsRevealCloses_AndRedrawsWhenItOpens()
+    {
+        var (main, notices) = CouncilServerCards.LogInWithCards(m_client, StoreCopiesAndSeats);
+        var council = main.pm!.CouncilData;
+        Windows.ShowCouncilWin(CouncilorChamber.PRIMARY);
+        m_client.Host.RunFrames(5);
+        var seats = Windows.councilWin!.exhibitsWin!;
+        var centred = seats.m_highlightedCouncilor;
+        Assert.Equal(32, centred?.instanceId);
+        Windows.HideCouncilWin();
+        m_client.Host.RunFrames(2);
+
+        Windows.ShowCouncilInventoryWin(CouncilorChamber.PRIMARY, true);
+        m_client.Host.RunFrames(5);
+        var storage = Windows.councilInventoryWin!;
+        foreach (var card in council.GetSpecificCouncilorsFromChamber(CouncilorChamber.PRIMARY, 1).Take(3).ToList()) storage.MoveToFusion(card);
+        storage.fusionWin!.fusionButtonConfirmOpen!.OnClick();
+        storage.fusionWin.confirmationWin!.confirmButton!.OnClick();
+        Answered(council);
+        m_client.Host.RunFrames(3);
+        Assert.True(Windows.IsRouletteAnimWinActive(), m_client.Problems());
+        Windows.rouletteAnimWin!.Skip();
+        Windows.rouletteAnimWin.continueButton!.OnClick();
+        m_client.Host.RunFrames(5);
+
+        Assert.False(Windows.IsCouncilWinActive());
+        Assert.Same(centred, seats.m_highlightedCouncilor);
+
+        Windows.HideCouncilInventoryWin();
+        Windows.ShowCouncilWin(CouncilorChamber.PRIMARY);
+        m_client.Host.RunFrames(5);
+        var reopened = Windows.councilWin!.exhibitsWin!.m_highlightedCouncilor;
+        Assert.NotSame(centred, reopened);
+        Assert.Same(council.GetCouncilorByInstanceId(CouncilorChamber.PRIMARY, 32), reopened);
+        Assert.Empty(notices.Messages);
+    }
 }
