@@ -175,7 +175,7 @@ public sealed class CouncilCrateSlotController : Component
         var council = Council;
         if ((council?.GetCurNumCouncilors() ?? 0) >= (pm?.GetTotalStat(TagEnum.COUNCILOR_CAPACITY) ?? 0))
         {
-            GlobalMessage.Add(CouncilViews.Text("council_insufficient_storage"));
+            GlobalMessage.Add(UIMarkup.errorColor + CouncilViews.Text("council_insufficient_storage") + UIMarkup.endMarkup);
             return;
         }
         if (council?.IsDailyGachaLimitReached() == true)

@@ -183,8 +183,8 @@ public sealed class CouncilRecruitWinTests : CouncilNetTest
     }
 
     [Theory]
-    [InlineData("gold_pack", 5, 0, "council_insufficient_storage", false, false)]
-    [InlineData("gold_pack", 5, 10, "council_insufficient_storage", false, false)]   // storage is told before the daily limit
+    [InlineData("gold_pack", 5, 0, "[f65940]council_insufficient_storage[-]", false, false)]
+    [InlineData("gold_pack", 5, 10, "[f65940]council_insufficient_storage[-]", false, false)]   // storage is told before the daily limit
     [InlineData("gold_pack", 0, 10, "[f65940]council_gacha_exhaust[-]", false, false)]
     [InlineData("crown_pack", 0, 0, null, true, false)]
     [InlineData("legend", 0, 0, null, false, true)]
