@@ -508,6 +508,8 @@ internal static class WindowOpeners
         return new Dictionary<string, Action<WinMgr>>(StringComparer.Ordinal)
         {
             ["couponWin"] = w => w.couponWin?.Show(),
+            // Its title and its ranking view are written by the window's show operation, not by its set-up.
+            ["leaderboardEventWin"] = w => w.ShowLeaderboardEventWin(),
             ["museumWin"] = w =>
             {
                 MuseumForShots(main);
