@@ -44,6 +44,14 @@ public sealed class PlayerVisitTests : StarterCityTest
             "the visit was not shown; " + m_client.Problems());
 
         Assert.Equal(before, City());
+        // The battle window's speed toggle stands on the visit as in a battle, reading the speed;
+        // a tap speeds the visited city up.
+        var battleWin = Game.Ui.WinMgr.GetInstance().BuiltBattleWin!;
+        Assert.True(battleWin.speedToggleButton!.ActiveInHierarchy, "the visit has no speed toggle");
+        Assert.True(battleWin.speedUpLabel!.GameObject.ActiveInHierarchy, "the visit's speed toggle has no caption");
+        Assert.Equal("1[x]", battleWin.speedUpLabel.Text);
+        battleWin.speedToggleButton.GetComponent<Host.UI.UIButton>()!.Clicked!();
+        Assert.Equal(("2[x]", 2f), (battleWin.speedUpLabel.Text, m_client.Host.App.Time.TimeScale));
         // The buildings belong to the visited player; scenery like the forests belongs to no one.
         var barracks = Assert.Single(m_main.GetObjectsInSimulation(), e => e.entityId == TagEnum.barracks);
         Assert.Same(owner, barracks.pm);
@@ -58,6 +66,7 @@ public sealed class PlayerVisitTests : StarterCityTest
         Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && m_main.HomeObjectsCacheForBattle is null && GlobalVars.isWorldFinishedPopulating),
             "the home city was not rebuilt; " + m_client.Problems());
         Assert.Equal(before, City());
+        Assert.Equal(1f, m_client.Host.App.Time.TimeScale);
         Assert.Same(home, Assert.Single(m_main.GetObjectsInSimulation(), e => e.entityId == TagEnum.barracks).pm);
         // A player in no alliance gets no alliance tutorial.
         Assert.False(Game.Meta.RailsMgr.Instance!.IsExist, "a rail runs: " + Game.Meta.RailsMgr.Instance.RailId);

@@ -315,10 +315,6 @@ public sealed partial class BattleWinController : Component, WinMgr.IWindowInitF
         SetPart(BotGradient(), true);
         SetPart(returnHomeButton, false);
         SetPart(endBattleButton, endButton);
-        // A visit hides the speed toggle (it has no battle to speed up, and it would stand there
-        // uncaptioned); an attack shows it again, or every battle after a visit would have none.
-        // With speeding up off it stays to tell so.
-        SetPart(speedToggleButton, true);
         SetPart(defenderLootWin, true);
         if (defenderWin?.availableLootLabel is { } title) title.Text = Util.GetMessage("battle_available_loot_label");
     }
@@ -327,7 +323,7 @@ public sealed partial class BattleWinController : Component, WinMgr.IWindowInitF
     public void PrepVisit()
     {
         var main = Main.GetInstance();
-        foreach (var part in new[] { trophiesWin, nextMatchButton, battleStartTimerWin, attackerWin?.GameObject, BotGradient(), endBattleButton, speedToggleButton })
+        foreach (var part in new[] { trophiesWin, nextMatchButton, battleStartTimerWin, attackerWin?.GameObject, BotGradient(), endBattleButton })
             SetPart(part, false);
         SetPart(returnHomeButton, true);
         SetText(returnHomeLabel, main?.battleMgr.IsWorldWar == true ? "worldwar_battlewin_war_map" : "battle_end_button_go_home_label");

@@ -85,14 +85,13 @@ public sealed partial class DefenderWinController : Component
         SetActive(availableTradeGoodsWin, lootable);
         if (lootable) rows = FillTradeGoodGrid(rareItemsGrid, rareItemsSlot, goods!);
 
-        var good = Collectible.GetCombatNationalTradeGoodType(defender?.GetNation() ?? TagEnum.DEFAULT);
-        // A defender whose nation names no national good (the default nation) would show the part's
-        // title over no good at all, so the part shows only with a good.
-        bool national = GlobalVars.STOREHOUSE_ENABLED && Util.HasActiveEmbassy() && main?.IsAttackingRealPerson() == true && good != TagEnum.NULL;
+        // A nation that names no national good gives the empty tag: the part shows with no row.
+        bool national = GlobalVars.STOREHOUSE_ENABLED && Util.HasActiveEmbassy() && main?.IsAttackingRealPerson() == true;
         SetActive(nationalTradeGoodsWin, national);
         if (national)
         {
             if (HostObject.Alive(nationalTradeGoodsWin)) nationalTradeGoodsWin!.Transform.LocalPosition = NationalPartPosition(rows);
+            var good = Collectible.GetCombatNationalTradeGoodType(defender?.GetNation() ?? TagEnum.DEFAULT);
             FillTradeGoodGrid(nationalItemsGrid, nationalItemsSlot, new[] { good });
         }
         UpdateUI();

@@ -131,15 +131,13 @@ public sealed partial class InfoWinController
             BuildInfoBars(panel, grid, bar, rows, 0, null, null, null);
         }
         else BuildTroopNodeInfoBars(troop, panel, grid, bar, levelOverride, nationOverride, troopTactic);
-        // The drone table takes the stat area: built after the stat rows, because their
+        // The drone table takes the place of the standard rows: built after them, because their
         // ResetInfoBars hides the dynamic panel the drone table has just been built into, and the
-        // drone page would show no table at all. The standard stat panel is hidden, as the two
-        // share the same place and the standard rows would cover the drone table.
-        if (drone)
-        {
-            Show(panel, false);
-            SetDroneTroopNode(troop, levelOverride, fromHistoryEntry);
-        }
+        // drone page would show no table at all. The standard rows are hidden, as they share that
+        // place and would cover the drone table; the stat panel itself stays, with the strength,
+        // weakness and favourite texts above the rows. Any other troop's page shows its rows again.
+        if (HostObject.Alive(grid)) Show(grid!.GameObject, !drone);
+        if (drone) SetDroneTroopNode(troop, levelOverride, fromHistoryEntry);
 
         var target = panel;
         Util.WaitForNextFrame(() => ResetStatScroll(target));

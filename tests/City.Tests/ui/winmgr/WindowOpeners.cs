@@ -116,6 +116,14 @@ internal static class WindowOpeners
             w.ShowMasterySkillInfoWin(skill, university);
             return Property(w, "infoWin");
         }));
+        // A drone's troop page: its strength, weakness and favourite texts over the drone table, as
+        // the drone factory's drone opens it.
+        list.Add(("infoWin.drone", w =>
+        {
+            if (Game.Battle.TroopConfig.Get(TagEnum.offensive_drone) is not { } drone) return null;
+            w.ShowTroopInfoWin(drone, 0, TagEnum.NULL, false);
+            return Property(w, "infoWin");
+        }));
         // The library's research page: the first bookcase browsed, as its browse button does.
         list.Add(("libraryWin.tree", w =>
         {
@@ -398,6 +406,9 @@ internal static class WindowOpeners
     private const int ShortGold = 30;
     private static int s_goldHeld;
 
+    // The battle configuration the city held before the battle window's visit was shown.
+    private static Game.Battle.BattleConfig? s_battleConfigHeld;
+
     /// <summary>The catalogue name of a window or of one of its forms ("museumWin.war").</summary>
     public static string CatalogueName(string name) => name.Split('.')[0];
 
@@ -424,6 +435,10 @@ internal static class WindowOpeners
                 break;
             case "battleWin":
                 windows.HideBattleWin();
+                // The city is at home again: the configuration it held before the visit's.
+                if (s_battleConfigHeld is { } held) Main.GetInstance()?.battleMgr.SetBattleConfig(held);
+                else Main.GetInstance()?.battleMgr.ResetBattleConfig();
+                s_battleConfigHeld = null;
                 break;
             case "AllianceLawWin":
                 // Hiding gives the city its camera and HUD back.
@@ -870,11 +885,21 @@ internal static class WindowOpeners
                 main.troopMgr.GetRetrainArmy()[TagEnum.soldier] = 2;
                 w.ShowRetrainArmyWin();
             },
-            // At home the battle window is seen when visiting another city.
+            // At home the battle window is seen when visiting another city: shown with a visit's
+            // configuration, as a visit's start shows it, and then laid out for the visit.
             ["battleWin"] = w =>
             {
-                w.OpenVisitWinForVisit();
+                s_battleConfigHeld = main.battleMgr.GetBattleConfig();
+                var owner = new Game.World.PlayerModel();
+                owner.playerID.Id = 4242;
+                owner.playerID.name = "neighbour";
+                main.battleMgr.SetBattleConfig(new Game.Battle.BattleConfig
+                {
+                    isVisiting = true, playerId = owner.playerID, attackerModel = main.pm, defenderModel = owner, gameState = E_GAME_PLAY_STATE.VISIT,
+                    defenderStatusModel = new Game.World.PlayerStatusModel { playerId = owner.playerID },
+                });
                 w.SetActiveAnimated(w.battleWin?.GameObject, true, null);
+                w.OpenVisitWinForVisit();
             },
         };
     }

@@ -149,8 +149,9 @@ public sealed class WorldWarRoadTests : RoadPlayTest
     }
 
     // The battle window of a war attack with stars won: the trophy panel says that no rating is at
-    // stake, clear of the defender panel; the national good's part shows only with its good; the notice
-    // line lies clear of the destruction; the end button has turned into the way back to the war map.
+    // stake, clear of the defender panel; the national good's part shows exactly with the storehouse,
+    // an active embassy and a real person; the notice line lies clear of the destruction; the end
+    // button has turned into the way back to the war map.
     private void CheckWarBattleWindow()
     {
         var window = Windows.BuiltBattleWin!;
@@ -161,9 +162,10 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         UITools.GetComponentsInChildren(window.defenderWin!.GameObject, defenderParts);
         foreach (var part in defenderParts.Where(w => w.Width > 0 && w.Height > 0))
             Assert.True(Overlap(trophies, ScreenRect(part.GameObject)) is null, "the trophy panel lies over the defender panel's " + part.GameObject.Name + " at " + Where());
-        var national = window.defenderWin.nationalTradeGoodsWin!;
-        Assert.True(!national.ActiveInHierarchy || window.defenderWin.nationalItemsGrid!.Transform.Children.Any(c => c.GameObject.ActiveSelf),
-            "the national trade good's part shows a title without a row at " + Where());
+        bool nationalHolds = GlobalVars.STOREHOUSE_ENABLED && Util.HasActiveEmbassy() && Game.Core.Main.GetInstance()!.IsAttackingRealPerson();
+        Assert.True(window.defenderWin.nationalTradeGoodsWin!.ActiveInHierarchy == nationalHolds,
+            "the national trade good's part " + (nationalHolds ? "hides" : "shows") + " with the storehouse " + GlobalVars.STOREHOUSE_ENABLED
+            + ", an active embassy " + Util.HasActiveEmbassy() + " and a real person " + Game.Core.Main.GetInstance()!.IsAttackingRealPerson() + " at " + Where());
         Assert.True(Overlap(ScreenRect(Windows.m_GlobalMessage!.m_Label!.GameObject), ScreenRect(window.damagePercentWin!.damageLabel!.GameObject)) is null,
             "the notice line lies over the destruction at " + Where());
         Assert.False(window.returnHomeButton!.ActiveInHierarchy, "the return-home button shows in the war battle at " + Where());

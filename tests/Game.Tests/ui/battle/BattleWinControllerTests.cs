@@ -240,17 +240,27 @@ public sealed class BattleWinControllerTests : IDisposable
         Assert.Equal(1f, time.TimeScale);
     }
 
-    // A visit hides the speed toggle; the battles after a visit show theirs again.
-    [Fact]
-    public void ABattleAfterAVisitStillHasItsSpeedToggle()
+    // No layout touches the speed toggle: it stays as it was, visit or attack; on a visit, as in a
+    // battle, it reads the speed and a tap changes it.
+    [Theory]
+    [InlineData(E_GAME_PLAY_STATE.VISIT, true)]
+    [InlineData(E_GAME_PLAY_STATE.VISIT, false)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, false)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER, false)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_FRIENDLY_BATTLE, true)]
+    public void TheLayoutsLeaveTheSpeedToggleAsItIs(E_GAME_PLAY_STATE state, bool shown)
     {
-        var visit = Show(E_GAME_PLAY_STATE.VISIT);
-        Assert.False(Shown(visit.speedToggleButton));
         var win = Show(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+        win.speedToggleButton!.SetActive(shown);
 
-        Assert.True(Shown(win.speedToggleButton));
+        Show(state);
+        // A visit is laid out a second time by the window manager, as a visit's start does.
+        if (state == E_GAME_PLAY_STATE.VISIT) Windows.OpenVisitWinForVisit();
+
+        Assert.Equal(shown, Shown(win.speedToggleButton));
+        Assert.Equal("1[x]", win.speedUpLabel!.Text);
         Press(win.speedToggleButton);
-        Assert.Equal("2[x]", win.speedUpLabel!.Text);
+        Assert.Equal("2[x]", win.speedUpLabel.Text);
     }
 
     // Closing the battle window hides the speed caption; the next battle shows it again with its scale.

@@ -92,21 +92,44 @@ public sealed class DefenderWinTests : IDisposable
     }
 
     [Fact]
-    public void ANationThatDropsNoNationalGoodShowsNoNationalPart()
+    public void ADefaultNationDefenderShowsTheNationalPartWithNoRow()
     {
         GlobalVars.STOREHOUSE_ENABLED = true;
         m_scene.Main.pm!.SetStats(TagEnum.STAT_HAS_ACTIVE_EMBASSY, 1);
         m_scene.Main.SetBattleConfig(new BattleConfig { isAttackingRealPerson = true });
-        // The content's row names another nation than the defender's.
+        // The content's row names another nation than the defender's, so the defender's good is the empty tag.
         Main.gameConfig!.tradeGoodDrops = new List<TradeGoodDropConfig>
         {
             new() { sourceKey = TagEnum.nation_tradegood, nationKey = TagEnum.CHINA, tradeGoodKey = TagEnum.collectible_type7 },
         };
         m_scene.Defender.SetNation(TagEnum.DEFAULT, false);
+        // A row left from an earlier battle goes with the refill.
+        DefenderWinController.FillTradeGoodGrid(Panel.nationalItemsGrid, Panel.nationalItemsSlot, new[] { TagEnum.collectible_type1 });
 
         Panel.GatherStartingInfo();
 
-        Assert.False(Panel.nationalTradeGoodsWin!.ActiveSelf);
+        Assert.True(Panel.nationalTradeGoodsWin!.ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector3(299.2f, 206f, 0f), Panel.nationalTradeGoodsWin.Transform.LocalPosition);
+        Assert.Equal(0, Panel.nationalItemsGrid!.Transform.ChildCount);
+    }
+
+    [Theory]
+    [InlineData(true, true, true, true)]
+    [InlineData(false, true, true, false)]
+    [InlineData(true, false, true, false)]
+    [InlineData(true, true, false, false)]
+    public void TheNationalPartShowsExactlyWithTheStorehouseAnActiveEmbassyAndARealPerson(bool storehouse, bool embassy, bool realPerson, bool shown)
+    {
+        GlobalVars.STOREHOUSE_ENABLED = storehouse;
+        m_scene.Main.pm!.SetStats(TagEnum.STAT_HAS_ACTIVE_EMBASSY, embassy ? 1 : 0);
+        m_scene.Main.SetBattleConfig(new BattleConfig { isAttackingRealPerson = realPerson });
+        DropsNationalGood(TagEnum.collectible_type7);
+        Panel.nationalTradeGoodsWin!.SetActive(!shown);
+
+        Panel.GatherStartingInfo();
+
+        Assert.Equal(shown, Panel.nationalTradeGoodsWin.ActiveSelf);
+        if (shown) Assert.Equal(1, Panel.nationalItemsGrid!.Transform.ChildCount);
     }
 
     private void DropsNationalGood(TagEnum good) =>

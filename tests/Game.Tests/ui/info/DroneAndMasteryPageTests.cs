@@ -18,8 +18,9 @@ public sealed class DroneAndMasteryPageTests : IDisposable
 
     private readonly TroopInfoScene m_scene = new(
         Troop("offensive_drone", "offensive_drone", "type_air", string.Empty, DroneLevels, DroneLevels)
-        + Troop("defensive_drone", "defensive_drone", "type_air", string.Empty, DroneLevels, DroneLevels),
-        Kind("offensive_drone", "drone|offensive_drone") + Kind("defensive_drone", "drone"));
+        + Troop("defensive_drone", "defensive_drone", "type_air", string.Empty, DroneLevels, DroneLevels)
+        + Troop("soldier", "soldier", "type_infantry", string.Empty, "damage='20' maxHealth='100' attackSpeed='1' popValue='1'"),
+        Kind("offensive_drone", "drone|offensive_drone") + Kind("defensive_drone", "drone") + Kind("soldier", string.Empty));
 
     public DroneAndMasteryPageTests()
     {
@@ -78,12 +79,33 @@ public sealed class DroneAndMasteryPageTests : IDisposable
 
         var window = m_scene.Window;
         Assert.True(window.dynamicPanel!.ActiveSelf);
-        Assert.False(window.unitStatTopPanel!.ActiveSelf);
+        // The strength, weakness and favourite texts show over the drone table; the standard rows do not.
+        foreach (var label in new[] { window.strengthTitle, window.strengthDesc, window.weaknessTitle, window.weaknessDesc, window.favoriteTitle, window.favoriteDesc })
+            Assert.True(label!.GameObject.ActiveInHierarchy, label.GameObject.Name + " is hidden on the drone page");
+        Assert.Equal(M("info_strength_title"), window.strengthTitle!.Text);
+        Assert.Equal(TroopConfig.GetWeaknessDesc(TagEnum.offensive_drone, m_scene.Player.GetNation(), 1), window.weaknessDesc!.Text);
+        Assert.False(window.duoInfoBarGrid!.GameObject.ActiveInHierarchy);
         var rows = Rows(window.dynamicTable!);
         Assert.Equal(6, rows.Count);
         Assert.All(rows, r => Assert.False(r.barSlider!.GameObject.ActiveSelf));
         Assert.Equal(2, Rows(rows[2].subStatTable!).Count);
         Assert.Empty(m_scene.Log.Errors);
+    }
+
+    // A troop's page after a drone's shows its standard rows again.
+    [Fact]
+    public void ATroopPageAfterADronesShowsItsRowsAgain()
+    {
+        m_scene.Windows.ShowTroopInfoWin(TroopConfig.Get(TagEnum.offensive_drone), 1, TagEnum.NULL, false);
+        m_scene.Windows.ShowTroopInfoWin(TroopConfig.Get(TagEnum.defensive_drone), 1, TagEnum.NULL, false);
+        Assert.False(m_scene.Window.duoInfoBarGrid!.GameObject.ActiveInHierarchy);
+
+        m_scene.Windows.ShowTroopInfoWin(TroopConfig.Get(TagEnum.soldier), 1, TagEnum.NULL, false);
+
+        var window = m_scene.Window;
+        Assert.False(window.dynamicPanel!.ActiveSelf);
+        Assert.True(window.duoInfoBarGrid!.GameObject.ActiveInHierarchy);
+        Assert.Contains(window.duoInfoBarGrid.GameObject.Transform.Children, c => c.GameObject.ActiveSelf);
     }
 
     private static MasterySkillConfig Skill(TagEnum target) => new() { id = 5, costID = 1, growthID = 1, maxLevel = 2, target = target, spriteA = "skill_icon" };
