@@ -16,8 +16,11 @@ public sealed class DroneAndMasteryPageTests : IDisposable
 {
     private const string DroneLevels = "damage='30' maxHealth='80' attackSpeed='1' popValue='2'";
 
+    // The top level holds more health, so the hit-point bar of a level-1 drone stands part full.
+    private const string DroneTopLevel = "damage='30' maxHealth='100' attackSpeed='1' popValue='2'";
+
     private readonly TroopInfoScene m_scene = new(
-        Troop("offensive_drone", "offensive_drone", "type_air", string.Empty, DroneLevels, DroneLevels)
+        Troop("offensive_drone", "offensive_drone", "type_air", string.Empty, DroneLevels, DroneTopLevel)
         + Troop("defensive_drone", "defensive_drone", "type_air", string.Empty, DroneLevels, DroneLevels)
         + Troop("soldier", "soldier", "type_infantry", string.Empty, "damage='20' maxHealth='100' attackSpeed='1' popValue='1'"),
         Kind("offensive_drone", "drone|offensive_drone") + Kind("defensive_drone", "drone") + Kind("soldier", string.Empty));
@@ -87,7 +90,13 @@ public sealed class DroneAndMasteryPageTests : IDisposable
         Assert.False(window.duoInfoBarGrid!.GameObject.ActiveInHierarchy);
         var rows = Rows(window.dynamicTable!);
         Assert.Equal(6, rows.Count);
-        Assert.All(rows, r => Assert.False(r.barSlider!.GameObject.ActiveSelf));
+        // The hit-point row keeps its bar, filled to the drone's health against the top level's;
+        // every other row is a text row without one.
+        var hitPoints = rows.Single(r => r.titleLabel!.Text == M("action_sub_hitpoints"));
+        Assert.True(hitPoints.barSlider!.GameObject.ActiveInHierarchy);
+        Assert.True(hitPoints.barSliderForeground!.GameObject.ActiveInHierarchy);
+        Assert.Equal(0.8f, hitPoints.barSlider.Value, 3);
+        Assert.All(rows.Where(r => r != hitPoints), r => Assert.False(r.barSlider!.GameObject.ActiveSelf, r.titleLabel!.Text + " shows a bar"));
         Assert.Equal(2, Rows(rows[2].subStatTable!).Count);
         Assert.Empty(m_scene.Log.Errors);
     }
