@@ -152,6 +152,12 @@ public sealed class CouncilRoadTests : RoadPlayTest
         Recruit(recruitment, CouncilGachaType.PREMIUM, DailyLimit - 1);
         Recruit(recruitment, CouncilGachaType.PREMIUM_X11, DailyLimit);
         Assert.Equal(cards + 12, Council.GetCurNumCouncilors());
+        // Another eleven would not fit beside the twelve new cards: the reveal's buy-again check says
+        // the storage is full, as its rules give whether or not it shows its other messages, and the
+        // notice is read.
+        string full = m_main.miscMessagesMgr!.GetWithLoc("council_insufficient_storage");
+        Assert.Contains(Windows.m_GlobalMessage!.Messages, n => n.Contains(full, StringComparison.Ordinal));
+        Windows.m_GlobalMessage.Close();
         Assert.Equal(gold - RepairGold - 20000, m_main.pm!.GetTotalStat(TagEnum.GOLD));
         Assert.Equal(600 - 450, m_main.pm!.GetTotalStat(TagEnum.GEMS));
         Assert.Equal(Text(cards + 12), recruitment.inventoryAmountLabel!.Text);
