@@ -15,27 +15,25 @@ namespace Game.Ui;
 public sealed partial class InfoWinController
 {
     public const string TroopTypeAIcon = "icon_action_troop_type_a";
-    public const string NoSummonLevelWarning = "[WARN] InfoWinController.SetArmyMarker: {0} has no level {1}; no troops listed";
 
     /// <summary>The page of <paramref name="markerType"/>: its title always, then the troops of the group it stands for.</summary>
-    public void SetArmyMarker(TagEnum markerType) =>
-        RunGuarded(nameof(SetArmyMarker), () =>
+    public void SetArmyMarker(TagEnum markerType)
+    {
+        ResetInfoWindow();
+        SetText(titleLabel, Tag.GetTagDescription(markerType));
+        Show(iconSprite?.GameObject, true);
+        List<InfoBarData> rows;
+        if (markerType == TagEnum.wonder_summon_terracottaarmy) rows = FillTerraCottaArmy();
+        else if (markerType == TagEnum.mercenary_army) rows = FillMercenaryArmy();
+        else if (markerType == TagEnum.donated_troops)
         {
-            ResetInfoWindow();
-            SetText(titleLabel, Tag.GetTagDescription(markerType));
-            Show(iconSprite?.GameObject, true);
-            List<InfoBarData> rows;
-            if (markerType == TagEnum.wonder_summon_terracottaarmy) rows = FillTerraCottaArmy();
-            else if (markerType == TagEnum.mercenary_army) rows = FillMercenaryArmy();
-            else if (markerType == TagEnum.donated_troops)
-            {
-                FillDonatedTroops();
-                return;
-            }
-            else if (Util.IsStrongholdSpell(markerType)) rows = FillSummonArmy(markerType);
-            else return;
-            BuildInfoBars(statTopPanel, soloInfoBarGrid, soloInfoBar, rows, 0, null, null, null);
-        });
+            FillDonatedTroops();
+            return;
+        }
+        else if (Util.IsStrongholdSpell(markerType)) rows = FillSummonArmy(markerType);
+        else return;
+        BuildInfoBars(statTopPanel, soloInfoBarGrid, soloInfoBar, rows, 0, null, null, null);
+    }
 
     // The icon named by the marker, the description and strip heading, and empty panels.
     private void ApplyMarkerHeader(TagEnum marker, string descriptionKey, string headingKey)
@@ -141,7 +139,6 @@ public sealed partial class InfoWinController
         int eventLevel = Util.GetEventSpellLevel(spell);
         if (eventLevel > 0) SpellInfoRows.AddEventLevelRows(rows, eventLevel);
         var record = SpellConfig.Get(spell)?.GetSpellLevel(level);
-        if (record is null) Report.LogWarningFormat(NoSummonLevelWarning, Tag.GetStringFromTag(spell), level);
         var names = new List<string>();
         foreach (var effect in record?.effects ?? new List<SpellEffectConfig>())
             for (int i = 0; i < effect.summonedTroopKeys.Count; i++)

@@ -150,7 +150,7 @@ public sealed class InfoWindowArmyMarkerPageTests : IDisposable
     }
 
     [Fact]
-    public void ASummonSpellAtALevelOutsideItsRecordsListsNoTroopsAndSaysSo()
+    public void ASummonSpellAtALevelOutsideItsRecordsListsNoTroopsAndLogsNothing()
     {
         m_player.SpellLevels[TagEnum.summon_troops] = 3;
 
@@ -158,7 +158,23 @@ public sealed class InfoWindowArmyMarkerPageTests : IDisposable
 
         Assert.Empty(Cells());
         Assert.Empty(Rows());
-        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, InfoWinController.NoSummonLevelWarning, "summon_troops", 3), m_log.Messages());
+        Assert.DoesNotContain(m_log.Messages(), m => m.Contains("InfoWinController", StringComparison.Ordinal) || m.Contains("no level", StringComparison.Ordinal));
+    }
+
+    // A failure inside the page is not swallowed by the window: it reaches the caller (the host's
+    // message boundary reports it), and the next page builds as usual.
+    [Fact]
+    public void AFailureInsideTheMarkerPageReachesTheCallerAndTheNextPageBuilds()
+    {
+        m_player.m_donatedTroopsAtHome.Add(null!);
+
+        Assert.Throws<NullReferenceException>(() => m_scene.Windows.ShowArmyMarkerInfoWin(TagEnum.donated_troops));
+
+        Assert.DoesNotContain(m_log.Messages(), m => m.Contains("InfoWinController", StringComparison.Ordinal));
+        m_player.m_donatedTroopsAtHome.Clear();
+        m_scene.Windows.ShowArmyMarkerInfoWin(TagEnum.summon_troops);
+        Assert.Equal(Tag.GetTagDescription(TagEnum.summon_troops), Window.titleLabel!.Text);
+        Assert.Equal(2, Cells().Count);
     }
 
     [Fact]
