@@ -81,9 +81,8 @@ public sealed partial class HudWinController
         if (m_xpText is null || m_levelText is null || xp != m_shownXp)
         {
             m_shownXp = xp;
-            // Experience and level are plain whole numbers; only crowns and trophies are grouped.
-            m_xpText = NumericFormatter.ToPlainString(xp.Item1);
-            m_levelText = NumericFormatter.ToPlainString(xp.Item3);
+            m_xpText = NumericFormatter.ToDelimitedString(xp.Item1);
+            m_levelText = NumericFormatter.ToDelimitedString(xp.Item3);
         }
         Write(xpAmount, m_xpText);
         if (HostObject.Alive(xpProgressBar)) xpProgressBar!.Value = XpFill(xp.Item1, xp.Item2);

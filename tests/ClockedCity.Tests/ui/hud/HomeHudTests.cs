@@ -76,8 +76,8 @@ public sealed class HomeHudTests : ClockedCityTest
         Assert.Equal(max, hud.maxGoldAmount!.Text);
         var citizens = m_main.citizenManager!;
         Assert.Equal(NumericFormatter.ToDelimitedString(citizens.GetNumCitizensAvailable()) + "/" + NumericFormatter.ToDelimitedString(citizens.GetNumHousedCitizens()), hud.buildersAmount!.Text);
-        Assert.Equal(NumericFormatter.ToPlainString(Stored<int>("level")), hud.levelAmount!.Text);
-        Assert.Equal(NumericFormatter.ToPlainString(pm.GetXPTowardsNextLevel()), hud.xpAmount!.Text);
+        Assert.Equal(NumericFormatter.ToDelimitedString(Stored<int>("level")), hud.levelAmount!.Text);
+        Assert.Equal(NumericFormatter.ToDelimitedString(pm.GetXPTowardsNextLevel()), hud.xpAmount!.Text);
         Assert.Equal(Stored<int>("xp") - Stored<int>("xp_level_start"), pm.GetXPTowardsNextLevel());
         Assert.Equal(NumericFormatter.ToDelimitedString(Crowns), hud.curGemAmount!.Text);
         Assert.Equal(NumericFormatter.ToDelimitedString(Rating) + "[trophy]", hud.curTrophiesAmount!.Text);

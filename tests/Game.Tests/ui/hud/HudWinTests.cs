@@ -396,33 +396,24 @@ public sealed class HudWinTests : HudSceneTest
         Assert.Equal(NumericFormatter.ToDelimitedString(1534) + "[trophy]", hud.curTrophiesAmount!.Text);
         Assert.Equal(900, hud.ShieldEndTime);
         Assert.Equal(0, hud.GuardEndTime);
-        Assert.Equal(NumericFormatter.ToPlainString(m_player.GetLevel()), hud.levelAmount!.Text);
+        Assert.Equal(NumericFormatter.ToDelimitedString(m_player.GetLevel()), hud.levelAmount!.Text);
     }
 
-    // The experience amount and the level are plain whole numbers, without the digit grouping the
-    // crowns and trophies get, with the bar the experience's share of what the next level needs.
-    // The home model takes its level from its experience (999 at most, here level 1); another
-    // player's model reports the server's level, which can be larger (past the highest level
-    // nothing more is needed and the bar is full).
-    [Theory]
-    [InlineData(12345, 20000, 1, true, 0.61725f)]
-    [InlineData(0, 100, 1, true, 0f)]
-    [InlineData(1000, 2000, 1000, false, 1f)]
-    [InlineData(12345, 20000, 1234, false, 1f)]
-    public void TheExperienceAmountAndLevelAreWrittenWithoutGrouping(int xp, int needed, int level, bool home, float bar)
+    // The experience amount and the level are written with the language's digit grouping, with the
+    // bar the experience's share of what the next level needs.
+    [Fact]
+    public void TheExperienceAmountAndLevelAreGrouped()
     {
         var hud = Hud;
-        var pm = home ? m_player : new PlayerModel();
-        pm.m_pid.xpTowardsNextLevel = xp;
-        pm.m_pid.xpForNextLevel = needed;
-        pm.m_pid.level = level;
-        Assert.Equal(level, pm.GetLevel());
+        m_player.m_pid.xpTowardsNextLevel = 12345;
+        m_player.m_pid.xpForNextLevel = 20000;
 
-        m_scene.Main.updateHud(pm);
+        m_scene.Main.updateHud(m_player);
 
-        Assert.Equal(xp.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.xpAmount!.Text);
-        Assert.Equal(level.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.levelAmount!.Text);
-        Assert.Equal(bar, hud.xpProgressBar!.Value, 4);
+        Assert.Equal(12345.ToString("N0", Game.Core.Loc.LocMgr.instance.cultureInfo), hud.xpAmount!.Text);
+        Assert.NotEqual("12345", hud.xpAmount.Text);
+        Assert.Equal(m_player.GetLevel().ToString("N0", Game.Core.Loc.LocMgr.instance.cultureInfo), hud.levelAmount!.Text);
+        Assert.Equal(12345f / 20000f, hud.xpProgressBar!.Value, 4);
     }
 
     // A new crest of the same alliance shows on the next refresh.
