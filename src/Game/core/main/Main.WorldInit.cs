@@ -260,8 +260,6 @@ public sealed partial class Main
         // A routine of the old world waiting across fixed steps sees the count change and stops,
         // or it would go on creating its defenders in the next world.
         WorldLoadCount++;
-        // The debug numbers of objects restart with every new world load.
-        Util.ResetDebugReferenceTracker();
         citizenManager?.Reset();
         FloodSearchManager.Reset();
         EntityController.count = 0;
