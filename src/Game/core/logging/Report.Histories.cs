@@ -44,7 +44,8 @@ public static partial class Report
     /// <summary>
     /// Records a request as it is sent: "(HHmmss=unwarped ms) url - data", with the values of
     /// secret fields (session token, passwords, device ids, coupon codes, ...) masked.
-    /// Keep-alive requests are not recorded.
+    /// Keep-alive requests and their answers are not recorded, whatever prefix the caller puts
+    /// before the request's url ("RQ=", "RS=").
     /// </summary>
     public static void AddPacketHistory(string? url, string? data)
     {
@@ -81,8 +82,9 @@ public static partial class Report
         }
     }
 
+    // The channel tags its entries with a prefix before the url, so the url is matched at the end.
     private static bool IsKeepAlive(string? url) =>
-        url == KeepAliveUrl;
+        url != null && url.EndsWith(KeepAliveUrl, StringComparison.Ordinal);
 
     // Old entries go before the new one is added, so a history holds at most max + 1 entries.
     private static void AddTrimmed(Queue<string> history, string entry, int max)

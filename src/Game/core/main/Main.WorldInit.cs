@@ -209,7 +209,9 @@ public sealed partial class Main
             HideHomeLoading();
             return;
         }
-        if (windows.IsLoadingWinActive() && windows.loadingWin is { } loading)
+        // A built loading window, showing or not, goes through the bar hiding and the app-enter
+        // animation; without one there is nothing to animate and the home is uncovered at once.
+        if (windows.loadingWin is { } loading)
         {
             if (loading.WorldWarBG is { } background && background.ActiveSelf)
             {
@@ -260,8 +262,6 @@ public sealed partial class Main
         // A routine of the old world waiting across fixed steps sees the count change and stops,
         // or it would go on creating its defenders in the next world.
         WorldLoadCount++;
-        // The debug numbers of objects restart with every new world load.
-        Util.ResetDebugReferenceTracker();
         citizenManager?.Reset();
         FloodSearchManager.Reset();
         EntityController.count = 0;

@@ -136,20 +136,24 @@ public sealed class ReportRemoteTests : ReportStoreTestBase
         Assert.Matches("^/f_[0-9]{14}_none$", Store.Take().Path);
     }
 
-    [Fact]
-    public void KeepAliveRequestsAreNotRecorded()
+    [Theory]
+    [InlineData("v1/user/keep_alive")]
+    [InlineData("RQ=v1/user/keep_alive")]
+    [InlineData("RS=v1/user/keep_alive")]
+    [InlineData("https://game.example/v1/user/keep_alive")]
+    public void KeepAliveRequestsAreNotRecordedWhateverThePrefix(string url)
     {
-        Report.AddPacketHistory("v1/user/keep_alive", "sn=1");
+        Report.AddPacketHistory(url, "sn=1");
         Report.SEND_SERVER_ERROR("v1/user/collect", 500, null);
         var (_, members) = TakeRecord();
         Assert.Null(Member(members, "\n\n_packet_history"));
     }
 
     [Theory]
-    [InlineData("/v1/user/keep_alive")]
-    [InlineData("https://game.example/v1/user/keep_alive")]
-    [InlineData("v1/user/keep_alive/")]
-    public void OnlyTheExactKeepAliveUrlIsSkipped(string url)
+    [InlineData("RQ=v1/user/keep_alive/")]
+    [InlineData("RQ=v1/user/keep_alive_extra")]
+    [InlineData("RQ=v1/user/collect")]
+    public void OtherUrlsAreRecorded(string url)
     {
         Report.AddPacketHistory(url, "sn=1");
         Report.SEND_SERVER_ERROR("v1/user/collect", 500, null);

@@ -201,16 +201,20 @@ public sealed class DiagnosticsDumpTests
     }
 
     [Fact]
-    public void ANewWorldLoadRestartsTheDebugNumbers()
+    public void ANewWorldLoadKeepsTheDebugNumbers()
     {
         using var core = new CoreHost();
         var main = core.AddMain(1);
+        Util.ResetDebugReferenceTracker();
+        var first = new object();
         Util.RegisterObjectReferenceForDebug(new object());
+        Util.RegisterObjectReferenceForDebug(first);
         var later = new object();
 
         main.ResetForNewWorldLoad();
 
-        Assert.Equal(0, Util.RegisterObjectReferenceForDebug(later));
+        Assert.Equal(1, Util.RegisterObjectReferenceForDebug(first));
+        Assert.Equal(2, Util.RegisterObjectReferenceForDebug(later));
         Util.ResetDebugReferenceTracker();
     }
 }

@@ -85,6 +85,20 @@ public sealed class PacketHistoryMaskingTests : ReportStoreTestBase
             history, StringComparison.Ordinal);
     }
 
+    internal sealed class KeepAliveRecord
+    {
+        public long user_id { get; set; } = 5;
+    }
+
+    [Fact]
+    public void AKeepAliveRequestAndItsAnswerStayOutOfThePacketHistory()
+    {
+        RunRequest(ProtocolURL.KEEP_ALIVE, new KeepAliveRecord(), t => t.AnswerStatus(ProtocolManager.STATUS_OK));
+        Report.SEND_SERVER_ERROR("v1/user/collect", 500, "500_O");
+
+        Assert.Null(Member(TakeRecord().Members, "\n\n_packet_history"));
+    }
+
     private string ReportAfter(string url, object record, Action<FakeTransport> answer)
     {
         RunRequest(url, record, answer);

@@ -82,20 +82,13 @@ public sealed class StatsHelper2
     }
 
     /// <summary>
-    /// Writes the level (both parts) into a player building record; other records are left alone.
-    /// The record holds one byte, so a level outside 0..255 is logged and saved at the nearer bound
-    /// rather than wrapped to an unrelated level.
+    /// Writes the level (both parts) into a player building record's one-byte level; other
+    /// records are left alone.
     /// </summary>
     public void SaveDataTo(MapObjectData? mapObjectData)
     {
         if (mapObjectData?.MapObject.Value is not SSUserMapObject userMapObject) return;
-        var level = Get(TagEnum.level);
-        if (level is < byte.MinValue or > byte.MaxValue)
-        {
-            Report.LogErrorFormat("[ERROR] StatsHelper2.SaveDataTo: level {0} does not fit the record of {1}", level, mapObjectData.MapObject.Key);
-            level = Math.Clamp(level, byte.MinValue, byte.MaxValue);
-        }
-        userMapObject.lv = (byte)level;
+        userMapObject.lv = unchecked((byte)Get(TagEnum.level));
     }
 
     /// <summary>Both parts as maps from tag to value, each in list order, under "m_persistentStats" and "m_nonPersistentStats".</summary>

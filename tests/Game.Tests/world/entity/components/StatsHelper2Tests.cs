@@ -175,9 +175,11 @@ public class StatsHelper2Tests
     }
 
     [Theory]
-    [InlineData(300, 255)]
-    [InlineData(-1, 0)]
-    public void SaveDataTo_KeepsALevelOutsideOneByteAtTheNearerBound(int level, byte saved)
+    [InlineData(255, 255)]
+    [InlineData(256, 0)]
+    [InlineData(300, 44)]
+    [InlineData(-1, 255)]
+    public void SaveDataTo_WritesTheLevelAsItsLowByteWithoutALogLine(int level, byte saved)
     {
         using var log = new LogCapture();
         var stats = new StatsHelper2();
@@ -187,6 +189,7 @@ public class StatsHelper2Tests
         stats.SaveDataTo(new MapObjectData { MapObject = new("100100001", building) });
 
         Assert.Equal(saved, building.lv);
-        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("100100001", StringComparison.Ordinal));
+        Assert.Empty(log.Messages(LogLevel.Error));
+        Assert.Empty(log.Messages(LogLevel.Warning));
     }
 }

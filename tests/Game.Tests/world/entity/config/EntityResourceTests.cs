@@ -1,3 +1,4 @@
+using Game.City;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -14,8 +15,15 @@ public sealed class EntityResourceTests
     private static EntityConfig ReadKind(string id, string helpers) =>
         EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + EntityDocuments.Kind(id, helpers) + "</entities>")).Values.Single();
 
-    private static EntityController Storage(string helpers = "<upgradeHelper/>", string id = "gold_storage", PlayerModel? owner = null) =>
-        new() { m_stats = new(), m_maxStats = new(), c = ReadKind(id, helpers), entityId = TagEnumParser.ParseTagEnumNoEdit(id), pm = owner };
+    // The storage's upgrade or wonder component is built when its kind declares one, unless told not to.
+    private static EntityController Storage(string helpers = "<upgradeHelper/>", string id = "gold_storage", PlayerModel? owner = null, bool build = true)
+    {
+        var ec = new EntityController { m_stats = new(), m_maxStats = new(), c = ReadKind(id, helpers), entityId = TagEnumParser.ParseTagEnumNoEdit(id), pm = owner };
+        if (!build) return ec;
+        if (ec.c!.upgradeHelperConfig != null) ec.m_upgrade = new UpgradeHelper(ec);
+        if (ec.c.wonderHelperConfig != null) ec.m_wonder = WonderHelper.Create(ec);
+        return ec;
+    }
 
     [Theory]
     // stored, amount -> stored after, rest returned (capacity 100)
@@ -64,6 +72,23 @@ public sealed class EntityResourceTests
         Assert.Equal(0, decoration.PSCGet(TagEnum.GOLD));
         Assert.Equal(40, decoration.GetStats().Get(TagEnum.GOLD));
         Assert.Equal(entries, decoration.GetStats().GetNumStats());
+    }
+
+    [Theory]
+    [InlineData("<upgradeHelper/>", "gold_storage")]
+    [InlineData("<wonderHelper/>", "wonder")]
+    public void AKindThatDeclaresAStoringComponentStoresNothingUntilItIsBuilt(string helpers, string id)
+    {
+        var storage = Storage(helpers, id, build: false);
+        storage.GetMaxStats().Set(TagEnum.GOLD, 100);
+        storage.GetStats().Set(TagEnum.GOLD, 40);
+        int entries = storage.GetStats().GetNumStats();
+
+        Assert.Equal(0, storage.PSCAdd(TagEnum.GOLD, 10));
+        Assert.Equal(0, storage.PSCAdd(TagEnum.OIL, 10));
+        Assert.Equal(0, storage.PSCGet(TagEnum.GOLD));
+        Assert.Equal(40, storage.GetStats().Get(TagEnum.GOLD));
+        Assert.Equal(entries, storage.GetStats().GetNumStats());
     }
 
     public static TheoryData<string, TagEnum, TagEnum[], int, int> Capacities => new()

@@ -21,9 +21,6 @@ public partial class EntityController
     /// <summary>The kind declares an upgrade component: the level is then the <c>level</c> stat, as that component keeps it.</summary>
     private bool DeclaresUpgrade => m_upgrade != null || c?.upgradeHelperConfig != null;
 
-    /// <summary>The kind declares a wonder component.</summary>
-    private bool DeclaresWonder => m_wonder != null || c?.wonderHelperConfig != null;
-
     /// <summary>
     /// The entity's level, from the first holder that applies: a tower troop's own level, a
     /// citizen's owner age, the upgrade level (a caravan at 0 counts as 1, a road above its last

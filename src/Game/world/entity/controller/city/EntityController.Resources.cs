@@ -72,11 +72,10 @@ public partial class EntityController
     /// <summary>What an upgradable entity or a wonder holds of <paramref name="statName"/>; 0, logged, for any other.</summary>
     public int PSCGet(TagEnum statName) => IsResourceHolder() ? m_stats.Get(statName) : 0;
 
-    // Resources are kept by entities with an upgrade or a wonder component; the kind's
-    // configuration says which kinds have one even before the component is built.
+    // Resources are kept only by entities whose upgrade or wonder component is built.
     private bool IsResourceHolder()
     {
-        if (DeclaresUpgrade || DeclaresWonder) return true;
+        if (m_upgrade != null || m_wonder != null) return true;
         Report.Log(NotAResourceHolderMessage);
         return false;
     }
