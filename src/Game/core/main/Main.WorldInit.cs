@@ -209,9 +209,7 @@ public sealed partial class Main
             HideHomeLoading();
             return;
         }
-        // A built loading window, showing or not, goes through the bar hiding and the app-enter
-        // animation; without one there is nothing to animate and the home is uncovered at once.
-        if (windows.loadingWin is { } loading)
+        if (windows.IsLoadingWinActive() && windows.loadingWin is { } loading)
         {
             if (loading.WorldWarBG is { } background && background.ActiveSelf)
             {

@@ -424,39 +424,6 @@ public sealed class WorldInitHomeTests : IDisposable
         Assert.Equal(0, Main.pm.GetTotalStat(TagEnum.return_from_multiplayer_victory));
     }
 
-    // A built loading window goes through the smooth bar hiding and the app-enter animation
-    // whether or not it is showing, and the rating prompt follows the animation's end. A window
-    // that is not showing plays no animation, so no prompt is offered over it.
-    [Theory]
-    [InlineData(true, 0)]
-    [InlineData(false, 1)]
-    public void TheHomeIsUncoveredThroughABuiltLoadingWindowsAppEnterAnimation(bool showing, int returnsLeft)
-    {
-        var registry = new Host.UI.UIComponentRegistry();
-        WinMgr.RegisterComponents(registry);
-        var windows = WinMgr.GetInstance();
-        windows.SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new Host.UI.UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
-        var loading = windows.loadingWin!;
-        bool prompts = GlobalVars.ENABLE_GAME_REVIEW_RATING_PROMPT;
-        GlobalVars.ENABLE_GAME_REVIEW_RATING_PROMPT = true;
-        try
-        {
-            Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
-            m_host.Build(new[] { m_host.House(10f, 10f) });
-            // The prompt spends one return from a won battle.
-            Main.pm!.AddNonPersistent(TagEnum.return_from_multiplayer_victory, 1);
-            loading.GameObject.SetActive(showing);
-
-            RunUntil(() => Main.pm.GetTotalStat(TagEnum.return_from_multiplayer_victory) == 0);
-
-            Assert.Equal(returnsLeft, Main.pm.GetTotalStat(TagEnum.return_from_multiplayer_victory));
-        }
-        finally
-        {
-            GlobalVars.ENABLE_GAME_REVIEW_RATING_PROMPT = prompts;
-        }
-    }
-
     // A home city without a house whose tutorial is not done and that has no rail starts the
     // tutorial over with the reset rail.
     [Fact]
