@@ -87,7 +87,7 @@ public partial class TroopContainerHelper
     /// <summary>The event hangars' look: filled while they hold units (the NATO hangar by what it holds); nothing while upgrading.</summary>
     public void UpdateSecondaryDisplay()
     {
-        if (ec.IsUpgrading() || ec.display is not { } display) return;
+        if (ec.IsUpgrading() || m_display is not { } display) return;
         bool hangar = ec.entityId is TagEnum.event_hanger or TagEnum.event_transport_hangar;
         if (!hangar && ec.entityId != TagEnum.event_nato_hangar) return;
         if (TrueTypeCount() == 0)

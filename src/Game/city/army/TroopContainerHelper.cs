@@ -27,8 +27,14 @@ public partial class TroopContainerHelper
     private readonly List<TroopData> m_troops = new();
     private readonly Dictionary<TagEnum, int> m_orgData = new(TagEnumComparer.Instance);
     private TroopData? m_firstAirType;
+    // The camp's own display; the hub makes it before its components and drops it with them.
+    private readonly Display? m_display;
 
-    protected TroopContainerHelper(EntityController ec) => this.ec = ec;
+    protected TroopContainerHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_display = ec.display;
+    }
 
     /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "troopContainerHelper" element.</summary>
     public static TroopContainerHelper Create(EntityController ec) => new TroopContainerHelper(ec);

@@ -58,7 +58,7 @@ public partial class ShipmentHelper
         ((100 - randomness) * (float)amount / 100f, (100 + randomness) * (float)amount / 100f);
 
     /// <summary>A range end as the popups show it: rounded to a whole number, with digit grouping.</summary>
-    public static string RangeText(float value) => NumericFormatter.ToDelimitedString((int)MathF.Round(value));
+    public static string RangeText(float value) => NumericFormatter.ToDelimitedString(value);
 
     /// <summary>
     /// Whether the trade-good storage can take <paramref name="amount"/> more of <paramref name="key"/>;

@@ -108,7 +108,7 @@ public sealed partial class RetrainArmyWinController : UIPanelTransitionWindow, 
         UpdateGeneralsData();
         UpdateTacticsDatas();
         UpdateMercenariesDatas();
-        if (m_troops.Count == 0 && m_mercs.Count == 0 && m_generals.Count == 0 && m_spells.Count == 0) GameObject.SetActive(false);
+        if (m_orgTroops.Count == 0 && m_mercs.Count == 0 && m_generals.Count == 0 && m_spells.Count == 0) GameObject.SetActive(false);
         SetupInstantAllButton();
 
         if (m_orgTroops.Count == 0) EmptySection(armyGrid, troopsNone, "battle_results_none", instantArmyButton, retrainArmyButton);

@@ -10,6 +10,7 @@ using Game.World.Entity;
 using Game.Ui;
 using Game.World.Tags;
 using Host.UI;
+using TestSupport;
 
 namespace Game.Tests.Army;
 
@@ -224,6 +225,22 @@ public sealed class RetrainListTests : ArmyWorldTest
         Assert.False(m_window.GameObject.ActiveSelf);
         Assert.False(m_window.mercsActive!.ActiveSelf);
         Assert.True(m_window.mercsDisabled!.ActiveSelf);
+    }
+
+    [Fact]
+    public void LossesWhoseBarracksAreAllUpgradingKeepTheWindowOpenWithTheUpgradingNotice()
+    {
+        Player.SetStats(TagEnum.TROOPS, 10);
+        UpgradeStates.Upgrading(AddCamp(TagEnum.barracks, new Vector3(10f, 10f, 0f)));
+        List((SoldierId, 2));
+
+        Windows.ShowRetrainArmyWin();
+
+        Assert.Empty(m_window.m_troops);
+        Assert.True(m_window.GameObject.ActiveSelf);
+        Assert.True(m_window.troopsNone!.GameObject.ActiveSelf);
+        Assert.Equal(Game.Core.Util.GetMessage("retrain_army_all_upgrading"), m_window.troopsNone.Text);
+        Assert.False(m_window.retrainArmyButton!.GameObject.ActiveSelf);
     }
 
     [Fact]

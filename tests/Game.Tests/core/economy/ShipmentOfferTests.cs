@@ -75,9 +75,20 @@ public sealed class ShipmentOfferTests : EconomyTest
     [InlineData(800f, "800")]
     [InlineData(1200f, "1,200")]
     [InlineData(283.05f, "283")]
+    [InlineData(2.49f, "2")]
+    [InlineData(2.51f, "3")]
+    [InlineData(3e9f, "3,000,000,000")]
     public void ARangeEndIsShownAsAWholeNumberWithGrouping(float value, string shown)
     {
         Assert.Equal(shown, ShipmentHelper.RangeText(value));
+    }
+
+    [Fact]
+    public void TheHighEndOfALargeRangeIsShownWhole()
+    {
+        var (_, high) = ShipmentHelper.ContentsRange(1 << 30, 100);
+
+        Assert.Equal("2,147,483,648", ShipmentHelper.RangeText(high));
     }
 
     [Theory]
