@@ -195,21 +195,37 @@ public static partial class AssetBundleDownloader
     /// </summary>
     internal static HttpDownload? StartDownload(string relative, long? maxBytes, double timeoutSeconds, out Exception? failure)
     {
+        if (!TryUsableAssetHost(out string host, out failure)) return null;
+        if (!host.EndsWith('/')) host += "/";
+        return StartDownloadAt(string.Format(CultureInfo.InvariantCulture, "{0}{1}", host, relative), maxBytes, timeoutSeconds, out failure);
+    }
+
+    /// <summary>
+    /// True when <see cref="AssetHost"/> may be used as a base address; otherwise false with the
+    /// logged <paramref name="failure"/>.
+    /// </summary>
+    internal static bool TryUsableAssetHost(out string host, out Exception? failure)
+    {
         failure = null;
-        string host = AssetHost();
-        if (!ServerAddress.IsAcceptableBase(host, out string problem))
-        {
-            failure = new InvalidOperationException("the asset host " + host + " cannot be used: " + problem);
-            Report.LogError("[ERROR] AssetBundleDownloader: " + failure.Message);
-            return null;
-        }
+        host = AssetHost();
+        if (ServerAddress.IsAcceptableBase(host, out string problem)) return true;
+        failure = new InvalidOperationException("the asset host " + host + " cannot be used: " + problem);
+        Report.LogError("[ERROR] AssetBundleDownloader: " + failure.Message);
+        return false;
+    }
+
+    /// <summary>
+    /// Starts a download of the whole <paramref name="address"/>, with the limits of
+    /// <see cref="StartDownload"/>; null with <paramref name="failure"/> when there is no host to download with.
+    /// </summary>
+    internal static HttpDownload? StartDownloadAt(string address, long? maxBytes, double timeoutSeconds, out Exception? failure)
+    {
+        failure = null;
         if (!HostApp.HasCurrent)
         {
             failure = new InvalidOperationException("no host to download with");
             return null;
         }
-        if (!host.EndsWith('/')) host += "/";
-        string address = string.Format(CultureInfo.InvariantCulture, "{0}{1}", host, relative);
         var limits = ContentTimeouts.Default;
         return HostApp.Current.Http.Download(address, _ => { }, _ => { }, timeoutSeconds: timeoutSeconds,
             connectTimeoutSeconds: limits.ConnectSeconds, maxBodyBytes: maxBytes, stallTimeoutSeconds: limits.StallSeconds);

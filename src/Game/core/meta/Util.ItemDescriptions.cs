@@ -10,7 +10,7 @@ namespace Game.Core;
 // Descriptions of the items a box lists, by item kind; the empty text when no kind applies.
 public static partial class Util
 {
-    /// <summary>The box window's short description of an item's kind; the empty text for a kind without one or whose text is not configured.</summary>
+    /// <summary>The box window's short description of an item's kind; the empty text for a kind without one.</summary>
     public static string GetMysteryBoxDescription(TagEnum tag)
     {
         string? key = tag switch
@@ -26,10 +26,7 @@ public static partial class Util
             TagEnum.ArtifactBox => "get_random_artifact",
             _ => null,
         };
-        // A kind whose text the content does not carry gives the empty text: its lookup would give the
-        // message key itself, and the box window would show that raw key as the item's description.
-        return key is not null && Main.GetInstance()?.miscMessagesMgr is { } messages
-            && Game.Core.Loc.TemplateTexts.TryGetMessage(messages, key, out string text) ? text : string.Empty;
+        return key is null ? string.Empty : GetMessage(key);
     }
 
     /// <summary>An inventory item's description from its key and, for a consumable, its level.</summary>

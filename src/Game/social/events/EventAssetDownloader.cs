@@ -8,6 +8,7 @@ using Game.Core;
 using Game.Core.Logging;
 using Host.Assets;
 using Host.Drawing;
+using Host.Net;
 using Host.UI;
 
 namespace Game.Social;
@@ -69,9 +70,12 @@ public sealed class EventAssetDownloader : Singleton<EventAssetDownloader>
         return name.ToString();
     }
 
-    /// <summary>The address below the asset host (<see cref="AssetBundleDownloader.AssetHost"/>): "{branch}/{folder}/ETC/{address}".</summary>
-    public static string RemotePath(string _folder, string _url) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}/{1}/{2}/{3}", GameDefine.BRANCH, _folder, AssetBundleDownloader.BUILD_SUBTARGET, _url);
+    /// <summary>
+    /// The address of a file on the asset host: the host's base as it stands (it ends with its own
+    /// "/"), then "{branch}/{folder}/ETC/{address}".
+    /// </summary>
+    public static string RemoteAddress(string _host, string _folder, string _url) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}{1}/{2}/{3}/{4}", _host, GameDefine.BRANCH, _folder, AssetBundleDownloader.BUILD_SUBTARGET, _url);
 
     /// <summary>Forgets the downloads under way, so that one that never finished may be asked for again.</summary>
     public void Reset() => DownloadingUrls.Clear();
@@ -93,7 +97,9 @@ public sealed class EventAssetDownloader : Singleton<EventAssetDownloader>
             yield break;
         }
         SetFill(_progressSprite, 0f);
-        var download = AssetBundleDownloader.StartDownload(RemotePath(_folder, _url), null, 0, out var startFailure);
+        HttpDownload? download = null;
+        if (AssetBundleDownloader.TryUsableAssetHost(out string host, out var startFailure))
+            download = AssetBundleDownloader.StartDownloadAt(RemoteAddress(host, _folder, _url), null, 0, out startFailure);
         while (download is { IsDone: false })
         {
             SetFill(_progressSprite, download.Progress);

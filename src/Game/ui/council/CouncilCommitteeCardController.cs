@@ -16,9 +16,8 @@ public sealed class CouncilCommitteeCardController : Component
     public UIAnimation? committeeCardAnim;
     public UILabel? committeeTeamName;
 
-    /// <summary>Holds the head's card slot, made from <see cref="cardSlotTemplate"/> at <see cref="Init"/>.</summary>
+    /// <summary>The object holding the head's card slot.</summary>
     public GameObject? councilCardSlot;
-    public string cardSlotTemplate = "CouncilCardSlot";
     public GameObject? dutyCardSlot;
     public UIGrid? dutyCardGrid;
 
@@ -64,22 +63,10 @@ public sealed class CouncilCommitteeCardController : Component
 
     public void Init(CouncilTeamConfig config)
     {
-        dutyCardSlot?.SetActive(false);
         CapstoneRarityValues = new string[RarityCount];
         Array.Fill(CapstoneRarityValues, string.Empty);
-        MakeHeadSlot();
+        mHeadSlot = councilCardSlot?.GetComponent<CouncilInventorySlotController>();
         UpdateCard(config);
-    }
-
-    private void MakeHeadSlot()
-    {
-        if (mHeadSlot is not null || councilCardSlot is null) return;
-        if (Windows.Templates?.Load(cardSlotTemplate) is not { } made) return;
-        made.Transform.SetParent(councilCardSlot.Transform, false);
-        made.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-        made.AddComponent<UIDragScrollView>();
-        made.SetActive(true);
-        mHeadSlot = made.GetComponent<CouncilInventorySlotController>();
     }
 
     /// <summary>Shows a committee; a reused card takes another committee the same way.</summary>

@@ -83,6 +83,24 @@ public sealed class CouncilCommitteeWindowTests : CouncilNetTest
     private static string KeywordName(CouncilKeyword keyword) => CouncilKeywordConfig.GetConfigFromKeyword(keyword)!.GetDisplayName();
 
     [Fact]
+    public void EachCardsHeadIsTheSlotItsTemplateHolds_AndOpeningMakesNoOtherUnderIt()
+    {
+        var win = Open(CouncilorChamber.WAR);
+        Open(CouncilorChamber.PRIMARY);
+
+        Assert.NotEmpty(win.mTeamCardSlots);
+        foreach (var card in win.mTeamCardSlots)
+        {
+            var holder = card.councilCardSlot!;
+            Assert.Same(holder.GetComponent<CouncilInventorySlotController>(), card.mHeadSlot);
+            Assert.Equal(1, holder.Transform.Parent!.ChildCount);
+            Assert.Equal(Vector3.Zero, holder.Transform.LocalPosition);
+            Assert.NotNull(holder.GetComponent<UIDragScrollView>());
+            Assert.True(holder.ActiveSelf);
+        }
+    }
+
+    [Fact]
     public void TwoOfThreeDutiesUnderASeatedHead_ActiveWithTwoRowsAndTheCapstoneAtCommon()
     {
         SeatTwoOfThree();

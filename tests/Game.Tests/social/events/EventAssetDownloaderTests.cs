@@ -104,10 +104,28 @@ public sealed class EventAssetDownloaderTests : IDisposable
     }
 
     [Theory]
-    [InlineData("PromoSplashes", "EventSystem/PromoSplash_a.bundle", "marsklive/PromoSplashes/ETC/EventSystem/PromoSplash_a.bundle")]
-    [InlineData("EventSplashes", "EventSystem/EventSplash_b_LZMA", "marsklive/EventSplashes/ETC/EventSystem/EventSplash_b_LZMA")]
-    public void TheRemoteAddressIsBranchFolderAndETCBeforeTheAddress(string folder, string url, string remote) =>
-        Assert.Equal(remote, EventAssetDownloader.RemotePath(folder, url));
+    [InlineData("http://h/x/", "PromoSplashes", "EventSystem/PromoSplash_a.bundle", "http://h/x/marsklive/PromoSplashes/ETC/EventSystem/PromoSplash_a.bundle")]
+    [InlineData("http://h/x/", "EventSplashes", "EventSystem/EventSplash_b_LZMA", "http://h/x/marsklive/EventSplashes/ETC/EventSystem/EventSplash_b_LZMA")]
+    // The base is taken as it stands: no "/" is put after a base that lacks one.
+    [InlineData("http://h/x", "EventSplashes", "a.bundle", "http://h/xmarsklive/EventSplashes/ETC/a.bundle")]
+    public void TheRemoteAddressIsTheBaseThenBranchFolderAndETCBeforeTheAddress(string host, string folder, string url, string remote) =>
+        Assert.Equal(remote, EventAssetDownloader.RemoteAddress(host, folder, url));
+
+    [Fact]
+    public void TheBuiltInBaseEndsWithItsOwnSlash()
+    {
+        UseAssetHost(null);
+
+        Assert.EndsWith("/", AssetBundleDownloader.AssetHost(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheLocalServersAssetHostEndsWithItsOwnSlash()
+    {
+        var values = GameSettings.ServerValues(new Uri("http://127.0.0.1:8123"), "content");
+
+        Assert.Equal("http://127.0.0.1:8123/content/", values[GameSettings.EnvironmentName(AssetBundleDownloader.AssetHostSettingName)]);
+    }
 
     [Fact]
     public void APackedAddressNamesItsFileByTheAddressItself()
