@@ -50,7 +50,6 @@ public sealed partial class LibraryWinController : UIPanelTransitionWindow, WinM
     private EntityController? m_library;
     private TechConfig? m_techLevelOneConfig;
     private TechConfig? m_techLevelOneConfigSecondSlot;
-    private OverlayLock m_lock;
 
     // Slot 1, then slot 2.
     private static readonly bool[] s_bothSlots = { true, false };
@@ -77,10 +76,10 @@ public sealed partial class LibraryWinController : UIPanelTransitionWindow, WinM
     /// </summary>
     public bool IsLock
     {
-        get => m_lock.Get(m_LockObject);
+        get => OverlayLock.Get(m_LockObject);
         set
         {
-            m_lock.Set(m_LockObject, value);
+            OverlayLock.Set(m_LockObject, value);
             if (!value) UpdateUI();
         }
     }
