@@ -37,6 +37,9 @@ public abstract class Singleton<[DynamicallyAccessedMembers(DynamicallyAccessedM
         }
     }
 
+    /// <summary>Whether the one instance has been made; asking makes none.</summary>
+    public static bool HasInstance => _instance is not null;
+
     /// <summary>The same object as <see cref="instance"/>.</summary>
     public static T Instance => instance;
 

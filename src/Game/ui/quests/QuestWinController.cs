@@ -81,6 +81,8 @@ public sealed partial class QuestWinController : UIPanelTransitionWindow, WinMgr
 
     private IEnumerator Initialising()
     {
+        // The slots are filled from the quest manager: wait until the login has made it.
+        while (!QuestMgr.HasInstance) yield return null;
         SetText(title, Main.GetInstance()?.miscMessagesMgr.GetWithLoc("quest_goals") ?? Util.GetMessage("quest_goals"));
         for (int s = 0; s < buttons.Length; s++)
         {

@@ -50,7 +50,6 @@ public sealed partial class LibraryWinController : UIPanelTransitionWindow, WinM
     private EntityController? m_library;
     private TechConfig? m_techLevelOneConfig;
     private TechConfig? m_techLevelOneConfigSecondSlot;
-    private OverlayLock m_lock;
 
     // Slot 1, then slot 2.
     private static readonly bool[] s_bothSlots = { true, false };
@@ -77,10 +76,10 @@ public sealed partial class LibraryWinController : UIPanelTransitionWindow, WinM
     /// </summary>
     public bool IsLock
     {
-        get => m_lock.Get(m_LockObject);
+        get => OverlayLock.Get(m_LockObject);
         set
         {
-            m_lock.Set(m_LockObject, value);
+            OverlayLock.Set(m_LockObject, value);
             if (!value) UpdateUI();
         }
     }
@@ -354,7 +353,7 @@ public sealed partial class LibraryWinController : UIPanelTransitionWindow, WinM
     // A finish text by its price, whether it is affordable and whether the speed-up is offered, packed in one key.
     private static readonly Func<long, string> s_finishText = key => FinishText((int)(key >> 2), (key & 2) != 0, (key & 1) != 0);
 
-    private static readonly Func<long, string> s_timeText = seconds => seconds < 0 ? string.Empty : UIMarkup.GetTimeString(seconds, false);
+    private static readonly Func<long, string> s_timeText = seconds => UIMarkup.GetTimeString(seconds, false);
 
     private CachedText m_finishOne, m_finishTwo, m_timeOne, m_timeTwo;
 
@@ -385,7 +384,8 @@ public sealed partial class LibraryWinController : UIPanelTransitionWindow, WinM
         {
             if (!library.IsLibraryResearching(first)) continue;
             double left = library.GetLibraryResearchTimeLeft(first);
-            long key = left < 0 || double.IsNaN(left) ? -1 : (long)Math.Floor(left);
+            // A slot whose time has run out (or whose end is unknown) shows the zero time until it is claimed.
+            long key = left > 0 ? (long)Math.Floor(left) : 0;
             SetText(Widgets(first).Time, (first ? ref m_timeOne : ref m_timeTwo).Get(key, s_timeText));
         }
         UpdateFinishWin();

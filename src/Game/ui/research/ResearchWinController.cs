@@ -48,7 +48,6 @@ public sealed partial class ResearchWinController : UIPanelTransitionWindow, Win
     private EntityController? m_armory;
     private E_RESEARCH_CATEGORY m_category = E_RESEARCH_CATEGORY.troop;
     private readonly List<ResearchSlotController> m_slotControllers = new();
-    private OverlayLock m_lock;
 
     /// <summary>The armory shown.</summary>
     public EntityController? Armory => m_armory;
@@ -66,8 +65,8 @@ public sealed partial class ResearchWinController : UIPanelTransitionWindow, Win
     /// <summary>Whether the lock overlay is up; while it is, the armory refuses to start, cancel or finish.</summary>
     public bool IsLock
     {
-        get => m_lock.Get(m_LockObject);
-        set => m_lock.Set(m_LockObject, value);
+        get => OverlayLock.Get(m_LockObject);
+        set => OverlayLock.Set(m_LockObject, value);
     }
 
     // Per category: tab label key, click event, idle slot text, the slot template, the armory's list, the building of the visibility check.

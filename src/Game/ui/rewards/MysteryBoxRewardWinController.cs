@@ -184,11 +184,7 @@ public sealed class MysteryBoxRewardWinController : Component, WinMgr.IWindowIni
             receivedGridAnchor.repositionNow = true;
         }
         // The close and info buttons come with the overview: its clip's event (ShowWaysOut) shows
-        // them once the chest, and the "tap to continue" line on it, has faded. Where no clip plays
-        // (a chest without its animation, or without the overview clip), no event would ever come:
-        // the close button, hidden at the start, would stay dead and the window could not be left
-        // by it. Only then are they shown here.
-        if (!HostObject.Alive(chestAnim) || !chestAnim!.IsPlaying) ShowWaysOut();
+        // them once the chest, and the "tap to continue" line on it, has faded.
     }
 
     /// <summary>Shows the close button, and the info button when the box lists its possible items; the overview's clip calls it at its end.</summary>

@@ -54,7 +54,6 @@ public sealed partial class MasteryWinController : UIPanelTransitionWindow, WinM
     public EntityController? m_university;
     public bool first = true;
 
-    private bool m_isLock;
     private MasteryWidgets.TextInputs m_citizenInputs;
 
     /// <summary>The master-list offset the last auto-scroll moved by (0 for the first one).</summary>
@@ -67,11 +66,10 @@ public sealed partial class MasteryWinController : UIPanelTransitionWindow, WinM
     /// <summary>Whether the lock overlay is up; the university component sets it while one of its requests is in flight.</summary>
     public bool IsLock
     {
-        get => HostObject.Alive(m_LockObject) ? m_LockObject!.ActiveSelf : m_isLock;
+        get => OverlayLock.Get(m_LockObject);
         set
         {
-            m_isLock = value;
-            if (HostObject.Alive(m_LockObject)) m_LockObject!.SetActive(value);
+            OverlayLock.Set(m_LockObject, value);
         }
     }
 

@@ -11,7 +11,8 @@ namespace Integration.Tests;
 /// The quest window in the real client, opened from the side panel's quest button, with a quest
 /// ready to claim and a timed quest counting down: whole on screen and passing the lint at both
 /// screen sizes. With WINDOW_SHOTS_DIR set it is shot as DIR/WIDTHxHEIGHT/questWin.png, and with a
-/// reward flying out of a slot as questWinFlyOut.png.
+/// reward flying out of a slot as questWinFlyOutStart.png (just out of the
+/// claim button) and questWinFlyOut.png.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class QuestWindowShotTests
@@ -51,12 +52,19 @@ public sealed class QuestWindowShotTests
 
         // A claimed reward bursting out of the slot on its way to the crown counter.
         window.PlayCrownAnimation(hunt, 15, TagEnum.GEMS);
-        // The icons land beside the crown counter on screen, though the counter and the effect have different parents.
+        // The icons start beside the claim button on screen, and land beside the crown counter,
+        // though the slot, the counter and the effect each have their own parents.
         var hud = windows.BuiltHud!;
+        var generator = hud.GetCrownGenerator()!;
+        var start = System.Numerics.Vector3.Transform(generator.StartPosition, generator.container!.Transform.WorldMatrix);
+        var claim = window.buttons[hunt].Transform.Position;
+        Assert.True(System.Numerics.Vector2.Distance(new(start.X, start.Y), new(claim.X, claim.Y)) < 150, start + " is far from the claim button at " + claim);
         var landing = System.Numerics.Vector3.Transform(hud.GetCrownGenerator()!.TargetPosition, hud.GetCrownGenerator()!.Transform.WorldMatrix);
         var counter = hud.curGemAmount!.Transform.Parent!.Position;
         Assert.True(System.Numerics.Vector2.Distance(new(landing.X, landing.Y), new(counter.X, counter.Y)) < 100, landing + " is far from the crown counter at " + counter);
-        client.Host.RunFrames(40);
+        client.Host.RunFrames(3);
+        shots?.Take(client.Host, "questWinFlyOutStart");
+        client.Host.RunFrames(37);
         shots?.Take(client.Host, "questWinFlyOut");
         client.AssertNoUnexpectedErrors();
     }

@@ -341,6 +341,23 @@ public sealed class LibraryWindowViewTests : NetTestBase
         m_library.m_library!.SimTick();
     }
 
+    [Theory]
+    [InlineData(-5)]
+    [InlineData(0)]
+    [InlineData(600)]
+    public void ASlotsTimeLabelShowsTheTimeLeft_AndTheZeroTimeOnceItHasRunOut(long endIn)
+    {
+        ResearchingInSlotOne(11, endIn);
+        var window = Open();
+        Wait(1);
+
+        double left = m_library.GetLibraryResearchTimeLeft(true);
+        Assert.True(m_library.IsLibraryResearching(true));
+        string expected = UIMarkup.GetTimeString(Math.Max(0, Math.Floor(left)), false);
+        Assert.NotEqual(string.Empty, expected);
+        Assert.Equal(expected, window.SlotOneProgressTimeLabel!.Text);
+    }
+
     [Fact]
     public void ALeafUnderResearchTakesItsOwnStatesLookFirst_ThenTheResearchingLook()
     {

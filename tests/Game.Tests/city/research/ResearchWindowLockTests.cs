@@ -54,4 +54,31 @@ public sealed class ResearchWindowLockTests : NetTestBase
 
         Assert.False(window.m_LockObject.ActiveSelf || window.IsLock);
     }
+
+    public static TheoryData<string> LockedWindows => new() { "library", "armory", "university" };
+
+    private (Func<bool> get, Action<bool> set, Func<Host.Scene.GameObject?> overlay, Action<Host.Scene.GameObject?> setOverlay) Lock(string which) => which switch
+    {
+        "library" => (() => Windows.libraryWin!.IsLock, v => Windows.libraryWin!.IsLock = v, () => Windows.libraryWin!.m_LockObject, o => Windows.libraryWin!.m_LockObject = o),
+        "armory" => (() => Windows.researchWin!.IsLock, v => Windows.researchWin!.IsLock = v, () => Windows.researchWin!.m_LockObject, o => Windows.researchWin!.m_LockObject = o),
+        _ => (() => Windows.masteryWin!.IsLock, v => Windows.masteryWin!.IsLock = v, () => Windows.masteryWin!.m_LockObject, o => Windows.masteryWin!.m_LockObject = o),
+    };
+
+    [Theory]
+    [MemberData(nameof(LockedWindows))]
+    public void TheLockFollowsTheOverlayAlone_AndReadsOpenWithoutOne(string which)
+    {
+        var (get, set, overlay, setOverlay) = Lock(which);
+        var shown = overlay()!;
+
+        shown.SetActive(true);
+        Assert.True(get());
+        shown.SetActive(false);
+        Assert.False(get());
+
+        setOverlay(null);
+        set(true);
+        Assert.False(get());
+        Assert.False(shown.ActiveSelf);
+    }
 }

@@ -32,14 +32,40 @@ public sealed class SingletonTests
         Assert.Equal(1, CountedMgr.Constructed);
     }
 
-    // Once made, the instance stays for the process: the base offers the two accessors and nothing that replaces or drops it.
+    private sealed class AskedMgr : Singleton<AskedMgr>
+    {
+        public static int Constructed;
+
+        private AskedMgr()
+        {
+            Interlocked.Increment(ref Constructed);
+        }
+    }
+
+    // Asking whether the instance exists makes none; the first use makes it and the answer turns.
     [Fact]
-    public void TheBaseOffersOnlyItsTwoAccessors()
+    public void AskingWhetherTheInstanceExistsMakesNone()
+    {
+        Assert.False(AskedMgr.HasInstance);
+        Assert.False(AskedMgr.HasInstance);
+        Assert.Equal(0, AskedMgr.Constructed);
+
+        var made = AskedMgr.instance;
+
+        Assert.True(AskedMgr.HasInstance);
+        Assert.Same(made, AskedMgr.instance);
+        Assert.Equal(1, AskedMgr.Constructed);
+    }
+
+    // Once made, the instance stays for the process: the base offers the two accessors and the
+    // question whether it exists, and nothing that replaces or drops it.
+    [Fact]
+    public void TheBaseOffersOnlyItsAccessorsAndTheQuestionWhetherItExists()
     {
         var members = typeof(Singleton<CountedMgr>).GetMembers(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.DeclaredOnly)
             .Where(m => m is not System.Reflection.MethodInfo { IsSpecialName: true }).Select(m => m.Name).Order(StringComparer.Ordinal);
 
-        Assert.Equal(new[] { "Instance", "instance" }, members);
+        Assert.Equal(new[] { "HasInstance", "Instance", "instance" }, members);
     }
 
     // The game's managers on the shared base: the listed ones, and the command registry, whose

@@ -90,6 +90,23 @@ public sealed class MysteryBoxRewardWinItemTests : MysteryBoxRewardWinTest
         Assert.False(Shown(window.infoPanel));
     }
 
+    [Fact]
+    public void The_ways_out_come_from_the_overviews_clip_event_alone()
+    {
+        var window = Open(Item("GOLD", 1));
+        var chest = window.chestAnim!;
+        window.chestAnim = null;
+        Tap();
+        Tap();
+        Assert.True(window.m_isFinished);
+        Step();
+        Assert.False(Shown(window.closeButton));
+
+        chest.GameObject.GetComponent<MysteryBoxRewardAnimHelper>()!.ShowWaysOut();
+        Assert.True(Shown(window.closeButton));
+        Assert.True(Shown(window.infoButton));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

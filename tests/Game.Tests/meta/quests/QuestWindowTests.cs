@@ -52,6 +52,30 @@ public sealed class QuestWindowTests : HudSceneTest, IDisposable
     }
 
     [Fact]
+    public void TheWindowWaitsForTheQuestManagerBeforeItInitialises()
+    {
+        var slot = typeof(Singleton<QuestMgr>).GetField("_instance", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
+        var quests = QuestMgr.instance;
+        slot.SetValue(null, null);
+        try
+        {
+            var window = m_scene.Windows.questWin!;
+            m_scene.Frames(4);
+            Assert.False(QuestMgr.HasInstance);
+            Assert.False(window.IsInitialized());
+            Assert.Equal(string.Empty, window.buttonLabels[0].Text);
+
+            slot.SetValue(null, quests);
+            m_scene.Frames(2);
+            Assert.True(window.IsInitialized());
+        }
+        finally
+        {
+            slot.SetValue(null, quests);
+        }
+    }
+
+    [Fact]
     public void EachSlotShowsItsQuestsState_AndTheFirstEmptySlotSaysMoreAreComing()
     {
         m_player.SetLifetimeQuestStat(TagEnum.gold_stolen, 10, false);
