@@ -244,7 +244,8 @@ public sealed partial class UpgradeHelper
             if (status != ProtocolManager.STATUS_OK || !ProtocolReply.Exists(ec)) return;
             ec.CancelUpgrade();
             UpdateRoadConnections(true);
-            SelectedInfoWinController.global?.SetLevelLabel(ec);
+            // Only a panel on screen shows the level; a hidden one is refilled when it is shown again.
+            if (SelectedInfoWinController.global is { } panel && panel.GameObject.ActiveSelf) panel.SetLevelLabel(ec);
         });
     }
 
