@@ -106,8 +106,6 @@ public sealed class ActionIconController : Component
         }
         icon!.GameObject.SetActive(true);
         if (icon.SetUISpriteNameUsingXmlId(m_data.icon, false)) WinMgr.MakePixelPerfectTimesPercent(icon, 1f);
-        // An icon without an image record is its sprite's own name; a pooled icon would keep the picture of the action it showed last.
-        else icon.SpriteName = m_data.icon;
     }
 
     // The price, citizens and time of the bound record; the last text is kept while none of them changes,
