@@ -106,6 +106,10 @@ public sealed class ActionIconController : Component
         }
         icon!.GameObject.SetActive(true);
         if (icon.SetUISpriteNameUsingXmlId(m_data.icon, false)) WinMgr.MakePixelPerfectTimesPercent(icon, 1f);
+        // The next-object icon is named by a kind, which has no image record of its own (a record
+        // for a kind would change how the shop and the editor draw it): it shows the sprite of its
+        // name, or a pooled icon would keep the picture of the action it showed last.
+        else icon.SpriteName = m_data.icon;
     }
 
     // The price, citizens and time of the bound record; the last text is kept while none of them changes,

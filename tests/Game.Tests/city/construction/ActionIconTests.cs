@@ -252,10 +252,10 @@ public sealed class ActionIconViewTests : IDisposable
         Assert.Equal("Upgrade", m_icon.actionLabel!.Text);
     }
 
-    // The picture comes from the icon's image record; an id without one leaves the sprite as the failed
-    // lookup left it, and an icon after an icon-less record is shown again.
+    // The picture comes from the icon's image record; an id without one (a kind's name) shows the sprite
+    // of that name rather than the last action's picture, and an icon after an icon-less record is shown again.
     [Fact]
-    public void TheIconShowsItsImageRecord_AnIdWithoutOneKeepsTheSprite_AndAnIconLessRecordHidesIt()
+    public void TheIconShowsItsImageRecord_AnIdWithoutOneItsOwnName_AndAnIconLessRecordHidesIt()
     {
         Game.Core.Main.gameConfig ??= new Game.Core.Config.GameConfig();
         Game.Core.Main.gameConfig.uiImages = new Dictionary<string, Game.Content.UIImageConfig>(StringComparer.Ordinal)
@@ -267,8 +267,8 @@ public sealed class ActionIconViewTests : IDisposable
         m_icon.SetData(new ActionIconData { id = "action_finish", title = "Finish", icon = "finish" }, m_icon.button);
         Assert.Equal(("finish_picture", true), (sprite.SpriteName, sprite.GameObject.ActiveSelf));
 
-        m_icon.SetData(new ActionIconData { id = "action_other", title = "Other", icon = "no_record" }, m_icon.button);
-        Assert.Equal(("finish_picture", true), (sprite.SpriteName, sprite.GameObject.ActiveSelf));
+        m_icon.SetData(new ActionIconData { id = "action_next", title = "Next", icon = "wall" }, m_icon.button);
+        Assert.Equal(("wall", true), (sprite.SpriteName, sprite.GameObject.ActiveSelf));
 
         m_icon.SetData(new ActionIconData { id = "action_plain", title = "Plain" }, m_icon.button);
         Assert.False(sprite.GameObject.ActiveSelf);
