@@ -104,7 +104,7 @@ public sealed partial class UpgradeHelper
         if (!isInstant)
         {
             Main.GetInstance()?.citizenManager?.StartCitizenJob(ec);
-            AudioMgr.Play(ec, AudioClipAction.upgrade);
+            AudioMgr.Play(TagEnum.building, 0, AudioClipAction.upgrade, null);
         }
         DoEmissaryLogic();
         m_upgradeStartTime = Main.getTime();
@@ -185,7 +185,7 @@ public sealed partial class UpgradeHelper
             return;
         }
         if (reply?.refund_resource is { } refund) SetRebateResource(refund);
-        AudioMgr.Play(ec, AudioClipAction.finish);
+        AudioMgr.Play(TagEnum.building, 0, AudioClipAction.finish, null);
         if (ec.HasTag(TagEnum.town_hall) && level > 1)
         {
             ec.CompleteResearch(false);
@@ -244,7 +244,8 @@ public sealed partial class UpgradeHelper
             if (status != ProtocolManager.STATUS_OK || !ProtocolReply.Exists(ec)) return;
             ec.CancelUpgrade();
             UpdateRoadConnections(true);
-            SelectedInfoWinController.global?.SetLevelLabel(ec);
+            // Only a panel on screen shows the level; a hidden one is refilled when it is shown again.
+            if (SelectedInfoWinController.global is { } panel && panel.GameObject.ActiveSelf) panel.SetLevelLabel(ec);
         });
     }
 

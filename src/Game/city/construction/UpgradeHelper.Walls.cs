@@ -135,7 +135,7 @@ public sealed partial class UpgradeHelper
             foreach (var piece in lowest)
                 if (!ReferenceEquals(piece, ec)) piece.PlayParticle(TagEnum.buildingFinish, false);
         if (includeSelf) ec.PlayParticle(TagEnum.buildingFinish, false);
-        AudioMgr.Play(ec, AudioClipAction.finish);
+        AudioMgr.Play(TagEnum.building, 0, AudioClipAction.finish, null);
         AudioMgr.Play(TagEnum.buy_through);
     }
 

@@ -106,7 +106,9 @@ public sealed class ActionIconController : Component
         }
         icon!.GameObject.SetActive(true);
         if (icon.SetUISpriteNameUsingXmlId(m_data.icon, false)) WinMgr.MakePixelPerfectTimesPercent(icon, 1f);
-        // An icon without an image record is its sprite's own name; a pooled icon would keep the picture of the action it showed last.
+        // The next-object icon is named by a kind, which has no image record of its own (a record
+        // for a kind would change how the shop and the editor draw it): it shows the sprite of its
+        // name, or a pooled icon would keep the picture of the action it showed last.
         else icon.SpriteName = m_data.icon;
     }
 

@@ -116,6 +116,29 @@ public sealed class UpgradeComponentServerTests : ClockedCityTest
         Assert.Equal(E_FSM_STATE.IDLE, barracks.m_upgrade.NextState);
     }
 
+    // An accepted cancel rewrites the selected-object panel's level line only while the panel is on screen.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnAcceptedCancelRefreshesTheLevelLineOfAShownPanelOnly(bool shown)
+    {
+        var barracks = Building(Barracks);
+        barracks.m_upgrade!.StartUpgrade();
+        Settle();
+        m_client.Host.RunFixedSteps(2);
+        barracks.GetOverlayComponent()!.ShowSelectedInfoWin(barracks);
+        var panel = Game.Ui.SelectedInfoWinController.global;
+        Assert.NotNull(panel);
+        if (!shown) panel!.Hide();
+        panel!.levelLabel!.Text = "stale";
+
+        barracks.m_upgrade.RequestCancel();
+        Settle();
+
+        Assert.False(barracks.IsUpgrading());
+        Assert.Equal(shown ? Game.Ui.SelectedInfoWinController.LevelLine(barracks) : "stale", panel.levelLabel.Text);
+    }
+
     [Fact]
     public void AnUnaffordableStartChangesNothingAndTakesTheServersResources()
     {

@@ -251,4 +251,29 @@ public sealed class ActionIconViewTests : IDisposable
         m_icon.UpdateUI();
         Assert.Equal("Upgrade", m_icon.actionLabel!.Text);
     }
+
+    // The picture comes from the icon's image record; an id without one (a kind's name) shows the sprite
+    // of that name rather than the last action's picture, and an icon after an icon-less record is shown again.
+    [Fact]
+    public void TheIconShowsItsImageRecord_AnIdWithoutOneItsOwnName_AndAnIconLessRecordHidesIt()
+    {
+        Game.Core.Main.gameConfig ??= new Game.Core.Config.GameConfig();
+        Game.Core.Main.gameConfig.uiImages = new Dictionary<string, Game.Content.UIImageConfig>(StringComparer.Ordinal)
+        {
+            ["finish"] = new() { id = "finish", collection = "ui_icons", spriteName = "finish_picture", qxSpriteName = "0" },
+        };
+        var sprite = m_icon.icon!;
+
+        m_icon.SetData(new ActionIconData { id = "action_finish", title = "Finish", icon = "finish" }, m_icon.button);
+        Assert.Equal(("finish_picture", true), (sprite.SpriteName, sprite.GameObject.ActiveSelf));
+
+        m_icon.SetData(new ActionIconData { id = "action_next", title = "Next", icon = "wall" }, m_icon.button);
+        Assert.Equal(("wall", true), (sprite.SpriteName, sprite.GameObject.ActiveSelf));
+
+        m_icon.SetData(new ActionIconData { id = "action_plain", title = "Plain" }, m_icon.button);
+        Assert.False(sprite.GameObject.ActiveSelf);
+
+        m_icon.SetData(new ActionIconData { id = "action_finish", title = "Finish", icon = "finish" }, m_icon.button);
+        Assert.Equal(("finish_picture", true), (sprite.SpriteName, sprite.GameObject.ActiveSelf));
+    }
 }

@@ -172,7 +172,10 @@ public sealed class ActionRingTests : IDisposable
     [Fact]
     public void ARebuiltRingsPooledIconsShowTheirOwnPictures()
     {
-        // A picture named by the icon alone, with no image record, as the step icons are.
+        // Each picture from its image record, as the content gives every ring icon one.
+        Game.Core.Main.gameConfig ??= new Game.Core.Config.GameConfig();
+        Game.Core.Main.gameConfig.uiImages = new[] { "info", "upgrade", "recruit", "finish", "speed", "cancel" }
+            .ToDictionary(id => id, id => new Game.Content.UIImageConfig { id = id, collection = "ui_icons", spriteName = id + "_picture", qxSpriteName = "0" }, StringComparer.Ordinal);
         static List<ActionIconData> Pictured(params string[] ids) => ids.Select(id => new ActionIconData { id = "action_" + id, title = id, icon = id }).ToList();
         m_list.Clear();
         m_list.AddRange(Pictured("info", "upgrade", "recruit"));
@@ -185,7 +188,7 @@ public sealed class ActionRingTests : IDisposable
         m_list.AddRange(Pictured("info", "finish", "speed", "cancel"));
         Step();
 
-        Assert.Equal(new[] { "info", "finish", "speed", "cancel" }, m_ring.CurrentChildren.Select(c => c.Controller!.icon!.SpriteName));
+        Assert.Equal(new[] { "info_picture", "finish_picture", "speed_picture", "cancel_picture" }, m_ring.CurrentChildren.Select(c => c.Controller!.icon!.SpriteName));
     }
 
     [Fact]
