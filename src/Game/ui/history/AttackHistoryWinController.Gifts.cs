@@ -130,7 +130,7 @@ public sealed partial class AttackHistoryWinController
     {
         if ((Player?.GetTotalStat(TagEnum.STAT_FTUE_ALLIANCE_GIFT) ?? 1) >= 1 || RailsMgr.Instance?.IsExist == true) return;
         if (m_allianceGifts is not { Count: > 0 } || Player?.IsInAlliance() != true) return;
-        RailsMgr.Instance?.Go(GiftTutorialRail, false);
+        RailsMgr.Instance?.Go(GiftTutorialRail, true);
         Player.SimAdd(TagEnum.STAT_FTUE_ALLIANCE_GIFT, 1);
     }
 }
