@@ -14,9 +14,12 @@ internal static partial class TextKeySourceScan
 {
     /// <summary>
     /// Each key with the files (relative to <paramref name="folder"/>) that use it. A file is read
-    /// only when it contains one of <paramref name="markers"/>.
+    /// only when it contains one of <paramref name="markers"/>. Message keys are lower case at
+    /// their start; <paramref name="anyCaseConstants"/> takes constants whose value starts with a
+    /// capital too (rail ids such as "Museum").
     /// </summary>
-    public static Dictionary<string, SortedSet<string>> Keys(string folder, IReadOnlyCollection<string> lookups, IReadOnlyCollection<string> markers)
+    public static Dictionary<string, SortedSet<string>> Keys(string folder, IReadOnlyCollection<string> lookups, IReadOnlyCollection<string> markers,
+        bool anyCaseConstants = false)
     {
         var files = Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
             .Where(f => !IsBuildOutput(folder, f))
@@ -25,7 +28,7 @@ internal static partial class TextKeySourceScan
         var constants = new Dictionary<string, List<(string File, string Value)>>(StringComparer.Ordinal);
         foreach (var (path, text) in files)
         {
-            foreach (Match m in Constant().Matches(text))
+            foreach (Match m in (anyCaseConstants ? AnyCaseConstant() : Constant()).Matches(text))
             {
                 if (!constants.TryGetValue(m.Groups[1].Value, out var list)) constants[m.Groups[1].Value] = list = new();
                 list.Add((path, m.Groups[2].Value));
@@ -210,6 +213,9 @@ internal static partial class TextKeySourceScan
 
     [GeneratedRegex(@"(?:public|private|internal|protected)\s+const string (\w+) = ""([a-z][A-Za-z0-9_]*)""", RegexOptions.CultureInvariant)]
     private static partial Regex Constant();
+
+    [GeneratedRegex(@"(?:public|private|internal|protected)\s+const string (\w+) = ""([A-Za-z][A-Za-z0-9_]*)""", RegexOptions.CultureInvariant)]
+    private static partial Regex AnyCaseConstant();
 
     [GeneratedRegex(@"string\??\s*$|\b(?:void|bool|int|Task)\s*$", RegexOptions.CultureInvariant)]
     private static partial Regex DeclarationBefore();

@@ -76,7 +76,7 @@ public partial class SpellFactoryHelper
             if (pm is not null && pm.GetTotalStat(TagEnum.STAT_FTUE_RETRAIN_ARMY) == 0 && Game.Meta.RailsMgr.Instance?.IsEnabled() != true)
             {
                 pm.SetStats(TagEnum.STAT_FTUE_RETRAIN_ARMY, pm.GetTotalStat(TagEnum.STAT_FTUE_RETRAIN_ARMY) + 1);
-                Game.Meta.RailsMgr.Instance?.Go("retrain_army_button", false);
+                Game.Meta.RailsMgr.Instance?.Go("retrain_army_button", true);
             }
         }
     }

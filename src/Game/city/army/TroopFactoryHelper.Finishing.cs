@@ -103,7 +103,7 @@ public partial class TroopFactoryHelper
         var pm = Main.GetInstance()?.pm;
         if (pm is null || pm.GetTotalStat(TagEnum.STAT_FTUE_RETRAIN_ARMY) != 0 || RailsMgr.Instance?.IsExist == true) return;
         pm.SimAdd(TagEnum.STAT_FTUE_RETRAIN_ARMY, 1);
-        RailsMgr.Instance?.Go("retrain_army_button", false);
+        RailsMgr.Instance?.Go("retrain_army_button", true);
     }
 
     private static string Text(string key) => Main.GetInstance()?.miscMessagesMgr?.GetWithLoc(key) ?? key;

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Game.Core;
+using Game.Core.Loc;
+using Game.Meta;
 using Game.Social;
 using Game.Ui;
+using Game.World.Tags;
 using Host.Scene;
 
 namespace Integration.Tests;
@@ -9,7 +12,8 @@ namespace Integration.Tests;
 /// <summary>
 /// The alliance gift's road in play, as an ally of the public bot alliance while the alliance-gift
 /// event runs: a bot member's purchase comes in as a gift line of the chat; the HUD's combat log
-/// button and the history window's gift tab list the gift with its giver; its open button opens it
+/// button and the history window's gift tab list the gift with its giver, the first one with the
+/// gift tutorial's speeches, followed to their end; its open button opens it
 /// in the claim window, whose taps show each reward to the close button; the server keeps the gift
 /// opened and its rewards in the player's inventory, and a relogin lists the gift no more.
 /// </summary>
@@ -72,7 +76,22 @@ public sealed class AllianceGiftRoadTests : RoadPlayTest
         Assert.All(Gifts, g => Assert.True(Unopened(g.billingId), "gift " + g.billingId + " is listed but not held unopened on the server"));
 
         Step("the gift tab");
+        Assert.Equal(0, m_main.pm!.GetTotalStat(TagEnum.STAT_FTUE_ALLIANCE_GIFT));
         var window = OpenGiftTab();
+
+        Step("the gift tutorial");
+        // The first gift an ally sees in the tab starts the gift tutorial at its first speech, once.
+        TalkingHeadsController? speech = null;
+        Assert.True(m_client.RunUntil(() => RailsMgr.Instance?.RailId == AttackHistoryWinController.GiftTutorialRail
+            && (speech = Windows.talkingHeadsWin) is { GameObject.ActiveInHierarchy: true } && speech.continueButton?.ActiveInHierarchy == true),
+            "the first gift in the tab starts no gift tutorial (rail " + RailsMgr.Instance?.RailId + ") at " + Where());
+        Assert.Equal(0, RailsMgr.Instance!.Steps.ToList().IndexOf(RailsMgr.Instance.CurrentStep()!));
+        Assert.Contains(LocMgr.instance.Get(232200), speech!.textLabel!.Text, StringComparison.Ordinal);
+        Assert.Equal(1, m_main.pm!.GetTotalStat(TagEnum.STAT_FTUE_ALLIANCE_GIFT));
+        Shot("gift-tutorial");
+        FollowRail();
+        Assert.True(window.GameObject.ActiveInHierarchy, "the gift tutorial closed the history window at " + Where());
+
         List<AllianceGiftSlotController> rows = [];
         Assert.True(m_client.RunUntil(() => (rows = GiftRows.Of(window)).Count == Gifts.Count), "the gift tab lists " + rows.Count + " of " + Gifts.Count + " gifts at " + Where());
         var row = rows[0];

@@ -10,8 +10,9 @@ using TestSupport;
 namespace Game.Tests.Army;
 
 /// <summary>
-/// The mercenary camp's retrain icon starts the retrain tutorial rail once, and only while no
-/// rail is set: a rail that is set but not being played keeps its place.
+/// The retrain icon of the mercenary camp, a troop factory and the tactics building starts the
+/// retrain tutorial rail at its first step once: the first two only while no rail is set (a rail
+/// that is set but not being played keeps its place), the tactics building while none is played.
 /// </summary>
 public sealed class RetrainIconTests : ArmyWorldTest
 {
@@ -43,22 +44,36 @@ public sealed class RetrainIconTests : ArmyWorldTest
     public enum Rail { None, SetNotPlayed, Played }
 
     [Theory]
-    [InlineData(Rail.None, 1, RetrainRail)]
-    [InlineData(Rail.SetNotPlayed, 0, OtherRail)]
-    [InlineData(Rail.Played, 0, OtherRail)]
-    public void TheRetrainRailStartsOnlyWhileNoRailIsSet(Rail rail, int counted, string railAfter)
+    [InlineData(TagEnum.mercenary_camp, Rail.None, 1, RetrainRail)]
+    [InlineData(TagEnum.mercenary_camp, Rail.SetNotPlayed, 0, OtherRail)]
+    [InlineData(TagEnum.mercenary_camp, Rail.Played, 0, OtherRail)]
+    [InlineData(TagEnum.barracks, Rail.None, 1, RetrainRail)]
+    [InlineData(TagEnum.barracks, Rail.SetNotPlayed, 0, OtherRail)]
+    [InlineData(TagEnum.barracks, Rail.Played, 0, OtherRail)]
+    // The tactics building asks only that no rail is being played: a rail that is only set gives way.
+    [InlineData(TagEnum.spell_factory, Rail.None, 1, RetrainRail)]
+    [InlineData(TagEnum.spell_factory, Rail.SetNotPlayed, 1, RetrainRail)]
+    [InlineData(TagEnum.spell_factory, Rail.Played, 0, OtherRail)]
+    public void TheRetrainIconStartsTheRetrainRailAtItsFirstStepUnlessAnotherRailHoldsItsPlace(TagEnum kind, Rail rail, int counted, string railAfter)
     {
         var rails = RailsMgr.Instance!;
         if (rail == Rail.SetNotPlayed) rails.Go(OtherRail, false);
         if (rail == Rail.Played) TutorialRails.Begin(rails, OtherRail, Array.Empty<TagEnum>());
         Assert.Equal((rail != Rail.None, rail == Rail.Played), (rails.IsExist, rails.IsEnabled()));
-        var camp = AddCamp(TagEnum.mercenary_camp, new Vector3(30f, 10f, 0f));
+        var camp = kind == TagEnum.spell_factory ? AddSpellFactory() : AddCamp(kind, new Vector3(30f, 10f, 0f));
+        camp.AddTag(TagEnum.has_retrain_army_button);
         camp.SetLevel(1);
         var icons = new List<ActionIconData>();
 
-        camp.m_trade!.FillActionIconDataList(icons);
+        if (kind == TagEnum.mercenary_camp) camp.m_trade!.FillActionIconDataList(icons);
+        else if (kind == TagEnum.spell_factory) camp.m_spellFactory!.FillActionIconDataList(icons);
+        else camp.m_troopFactory!.FillActionIconDataList(icons);
+        Core.Host.RunFrames(2);
 
         Assert.Contains(icons, i => i.id == "action_retrain");
         Assert.Equal((counted, railAfter), (Player.GetTotalStat(TagEnum.STAT_FTUE_RETRAIN_ARMY), rails.RailId));
+        // A rail that was only set and kept stays unplayed; the retrain rail itself plays from its first step.
+        Assert.Equal(railAfter == RetrainRail || rail == Rail.Played, rails.IsEnabled());
+        if (railAfter == RetrainRail) Assert.Same(rails.Steps[0], rails.CurrentStep());
     }
 }

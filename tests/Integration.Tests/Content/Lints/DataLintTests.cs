@@ -30,6 +30,17 @@ public sealed class DataLintTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    [Fact]
+    public void EveryRailTheCodeStartsByNameIsConfigured()
+    {
+        string source = Path.Combine(Path.GetDirectoryName(s_data)!, "src", "Game");
+        Assert.True(Directory.Exists(source), "no sources beside the data folder at " + source);
+
+        var problems = RailLint.CodeRailProblems(XDocument.Load(Path.Combine(s_data, "config", "gameconfig.xml")).Root!, source);
+
+        Assert.True(problems.Count == 0, problems.Count + " problems:\n" + string.Join("\n", problems));
+    }
+
     [Theory]
     [InlineData("building", "castle|building|selectable", "", "castle: a placed building kind with no display name")]
     [InlineData("building", "castle|building|selectable", "<descriptionHelper displayNameID='0'/>", "castle: a placed building kind with no display name")]

@@ -143,6 +143,55 @@ public sealed class RailLintTests
         Assert.Equal(Expected(problem), RailLint.Problems(Document(step12Object: step12, step21Object: step21)));
     }
 
+    // What the code reading takes for a started rail: a literal or a named constant (its value in
+    // any case) passed to the engine's start, directly or through the file's own wrapper of it;
+    // not a name built at run time. A listed rail the content lacks is no problem, a listed one it
+    // has is.
+    [Theory]
+    [InlineData("", "code (Gate.cs) starts the rail Museum_Intro, which is no configured rail\ncode (Gate.cs) starts the rail gate_lesson, which is no configured rail\n"
+        + "code (Rails.cs) starts the rail once_rail, which is no configured rail\ncode (Gate.cs, Rails.cs) starts the rail trap_rearm, which is no configured rail")]
+    [InlineData("<rail id='gate_lesson'/><rail id='trap_rearm'/><rail id='once_rail'/>", "code (Gate.cs) starts the rail Museum_Intro, which is no configured rail")]
+    [InlineData("<rail id='gate_lesson'/><rail id='trap_rearm'/><rail id='once_rail'/><rail id='Museum_Intro'/>", null)]
+    [InlineData("<rail id='gate_lesson'/><rail id='trap_rearm'/><rail id='once_rail'/><rail id='museum_intro'/>", "code (Gate.cs) starts the rail Museum_Intro, which is no configured rail")]
+    [InlineData("<rail id='gate_lesson'/><rail id='trap_rearm'/><rail id='once_rail'/><rail id='Museum_Intro'/><rail id='advisor'/>",
+        "the rail advisor is configured but still listed as left out of the sample content")]
+    public void EveryRailTheCodeStartsByNameIsAConfiguredRail(string rails, string? problems)
+    {
+        using var folder = new TempDir();
+        File.WriteAllText(folder.Combine("Gate.cs"), """
+            class Gate
+            {
+                public const string TutorialRail = "gate_lesson";
+                private const string IntroRail = "Museum_Intro";
+                void Tap(int age)
+                {
+                    RailsMgr.Instance?.Go(TutorialRail, true);
+                    RailsMgr.Instance?.Go(IntroRail, true);
+                    rails?.Go("trap_rearm", true);
+                    rails.Go("unique_unit_" + age, true);
+                }
+            }
+            """);
+        File.WriteAllText(folder.Combine("Rails.cs"), """
+            partial class RailsMgr
+            {
+                private void GoOnce(string rail, int stat) => Go(rail, true);
+                void Start(string railId)
+                {
+                    GoOnce("once_rail", 1);
+                    Go(railId, true);
+                    Go("trap_rearm", false);
+                    Go("advisor", true);
+                }
+            }
+            """);
+        // Only a file that names the rail engine is read.
+        File.WriteAllText(folder.Combine("Menu.cs"), "class Menu { void Open() { Go(\"device_menu\", true); } }");
+        var root = XElement.Parse("<Root><rails>" + rails + "</rails></Root>");
+
+        Assert.Equal(problems?.Split('\n') ?? [], RailLint.CodeRailProblems(root, folder.Path));
+    }
+
     // The language check reads a whole data folder: the configuration, two language tables and
     // empty start-up and template folders.
     [Theory]

@@ -1,0 +1,78 @@
+using System.Xml.Linq;
+
+namespace Integration.Support;
+
+// The rails the game's code starts by name, against the configured rails: a start of an id the
+// content lacks only notes "failed_rails_go_" in the event history, so the tutorial never shows
+// while the code goes on as if it had (a first-time statistic is spent all the same).
+internal static partial class RailLint
+{
+    /// <summary>The rail engine's start, as the code calls it (RailsMgr.Go and a file's own wrappers of it).</summary>
+    public static readonly string[] RailStarts = ["Go"];
+
+    /// <summary>The files that start rails: every one names the rail engine.</summary>
+    private static readonly string[] s_railStartMarkers = ["RailsMgr"];
+
+    // Each of these rails, once configured, opens its speech with the dimmed screen at a moment
+    // the client-level roads play through without following a rail (the advisor's after every
+    // login, the sale's on the HUD, the caps' at a full storage, ...), so those roads take their
+    // taps on the dim instead. They join the sample content together with the roads that follow them.
+    private const string SpeechOverRoads = "not in the sample content: its speech would stand over roads that do not follow it";
+
+    /// <summary>
+    /// Rails the code starts by name that the sample content lacks, each with the reason. A rail
+    /// that is configured must leave this list (<see cref="CodeRailProblems"/> reports it).
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> StartedButOptional = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["Artifact_Break"] = SpeechOverRoads,
+        ["advisor"] = SpeechOverRoads,
+        ["alliance_perks"] = SpeechOverRoads,
+        ["council_committees"] = SpeechOverRoads,
+        ["council_fusion"] = SpeechOverRoads,
+        ["defense_log"] = SpeechOverRoads,
+        ["event_system"] = SpeechOverRoads,
+        ["event_system_progress"] = SpeechOverRoads,
+        ["food_cap"] = SpeechOverRoads,
+        ["genghis_go_home"] = SpeechOverRoads,
+        ["gold_cap"] = SpeechOverRoads,
+        ["league_boat_ftue"] = SpeechOverRoads,
+        ["map_editor"] = SpeechOverRoads,
+        ["refer_a_friend_friend"] = SpeechOverRoads,
+        ["refer_a_friend_referrer"] = SpeechOverRoads,
+        ["retrain_army_button"] = SpeechOverRoads,
+        ["revolution_button"] = SpeechOverRoads,
+        ["road"] = SpeechOverRoads,
+        ["sale_ftue"] = SpeechOverRoads,
+        ["sale_purchase_ftue"] = SpeechOverRoads,
+        ["sale_win_ftue"] = SpeechOverRoads,
+        ["special_deal"] = SpeechOverRoads,
+        ["tubman_learned_skill_ww"] = SpeechOverRoads,
+        ["tubman_spy_intro_skill_ww"] = SpeechOverRoads,
+        ["upgrade_your_army"] = SpeechOverRoads,
+        ["world_war_enter"] = SpeechOverRoads,
+        ["world_war_is_not_available"] = SpeechOverRoads,
+        ["world_war_member_select"] = SpeechOverRoads,
+        ["world_war_victory_loot"] = SpeechOverRoads,
+    };
+
+    /// <summary>
+    /// Every rail id the code under <paramref name="gameSource"/> starts by a literal or a named
+    /// constant that is no configured rail and not listed in <see cref="StartedButOptional"/>, as
+    /// "code (files) starts the rail ID, which is no configured rail"; and every listed rail that is
+    /// configured after all.
+    /// </summary>
+    public static List<string> CodeRailProblems(XElement root, string gameSource)
+    {
+        var configured = root.Elements("rails").Elements("rail").Select(r => (string?)r.Attribute("id") ?? string.Empty).ToHashSet(StringComparer.Ordinal);
+        var started = TextKeySourceScan.Keys(gameSource, RailStarts, s_railStartMarkers, anyCaseConstants: true);
+        var problems = started
+            .Where(rail => !configured.Contains(rail.Key) && !StartedButOptional.ContainsKey(rail.Key))
+            .OrderBy(rail => rail.Key, StringComparer.Ordinal)
+            .Select(rail => "code (" + string.Join(", ", rail.Value) + ") starts the rail " + rail.Key + ", which is no configured rail")
+            .ToList();
+        foreach (string listed in StartedButOptional.Keys.Where(configured.Contains).Order(StringComparer.Ordinal))
+            problems.Add("the rail " + listed + " is configured but still listed as left out of the sample content");
+        return problems;
+    }
+}
