@@ -25,13 +25,17 @@ public class HostContentNamesTests
             string relative = Path.GetRelativePath(root, file).Replace('\\', '/');
             if (relative.Contains("/obj/", StringComparison.Ordinal) || relative.Contains("/bin/", StringComparison.Ordinal)) continue;
             foreach (string literal in Literals(File.ReadAllText(file)))
-                if (names.TryGetValue(Key(literal), out var what)) found.Add(relative + ": \"" + literal + "\" is " + what);
+                if (!s_hostsOwnWords.Contains(Key(literal)) && names.TryGetValue(Key(literal), out var what)) found.Add(relative + ": \"" + literal + "\" is " + what);
         }
         foreach (var type in typeof(UIArt).Assembly.GetTypes().Where(t => t.IsEnum))
             foreach (string member in Enum.GetNames(type))
-                if (names.TryGetValue(Key(member), out var what)) found.Add("enum " + type.FullName + "." + member + " is " + what);
+                if (!s_hostsOwnWords.Contains(Key(member)) && names.TryGetValue(Key(member), out var what)) found.Add("enum " + type.FullName + "." + member + " is " + what);
         Assert.True(found.Count == 0, "the host names the content's things:\n" + string.Join("\n", found));
     }
+
+    // Words of the host's own that a content name shares by chance: the log level "info" (the action
+    // ring's info icon has an image record of that id).
+    private static readonly HashSet<string> s_hostsOwnWords = new(StringComparer.Ordinal) { "info" };
 
     // What the reading of the sources takes as a string and what it passes over.
     [Theory]
