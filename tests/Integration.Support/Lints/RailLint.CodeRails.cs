@@ -27,9 +27,7 @@ internal static partial class RailLint
     {
         ["advisor"] = SpeechOverRoads,
         ["alliance_perks"] = SpeechOverRoads,
-        ["council_committees"] = SpeechOverRoads,
         ["council_fusion"] = SpeechOverRoads,
-        ["defense_log"] = SpeechOverRoads,
         ["event_system"] = SpeechOverRoads,
         ["event_system_progress"] = SpeechOverRoads,
         ["food_cap"] = SpeechOverRoads,
@@ -41,7 +39,6 @@ internal static partial class RailLint
         ["sale_win_ftue"] = SpeechOverRoads,
         ["special_deal"] = SpeechOverRoads,
         ["world_war_enter"] = SpeechOverRoads,
-        ["world_war_member_select"] = SpeechOverRoads,
     };
 
     /// <summary>
