@@ -23,42 +23,27 @@ internal static partial class RailLint
     /// Rails the code starts by name that the sample content lacks, each with the reason. A rail
     /// that is configured must leave this list (<see cref="CodeRailProblems"/> reports it).
     /// </summary>
-    public static readonly IReadOnlyDictionary<string, string> StartedButOptional = new Dictionary<string, string>(StringComparer.Ordinal)
+    public static readonly IReadOnlyDictionary<string, string> LeftOutOfSampleContent = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        ["Artifact_Break"] = SpeechOverRoads,
         ["advisor"] = SpeechOverRoads,
         ["alliance_perks"] = SpeechOverRoads,
-        ["council_committees"] = SpeechOverRoads,
         ["council_fusion"] = SpeechOverRoads,
-        ["defense_log"] = SpeechOverRoads,
         ["event_system"] = SpeechOverRoads,
         ["event_system_progress"] = SpeechOverRoads,
         ["food_cap"] = SpeechOverRoads,
-        ["genghis_go_home"] = SpeechOverRoads,
         ["gold_cap"] = SpeechOverRoads,
         ["league_boat_ftue"] = SpeechOverRoads,
         ["map_editor"] = SpeechOverRoads,
-        ["refer_a_friend_friend"] = SpeechOverRoads,
-        ["refer_a_friend_referrer"] = SpeechOverRoads,
         ["retrain_army_button"] = SpeechOverRoads,
-        ["revolution_button"] = SpeechOverRoads,
-        ["road"] = SpeechOverRoads,
         ["sale_ftue"] = SpeechOverRoads,
-        ["sale_purchase_ftue"] = SpeechOverRoads,
         ["sale_win_ftue"] = SpeechOverRoads,
         ["special_deal"] = SpeechOverRoads,
-        ["tubman_learned_skill_ww"] = SpeechOverRoads,
-        ["tubman_spy_intro_skill_ww"] = SpeechOverRoads,
-        ["upgrade_your_army"] = SpeechOverRoads,
         ["world_war_enter"] = SpeechOverRoads,
-        ["world_war_is_not_available"] = SpeechOverRoads,
-        ["world_war_member_select"] = SpeechOverRoads,
-        ["world_war_victory_loot"] = SpeechOverRoads,
     };
 
     /// <summary>
     /// Every rail id the code under <paramref name="gameSource"/> starts by a literal or a named
-    /// constant that is no configured rail and not listed in <see cref="StartedButOptional"/>, as
+    /// constant that is no configured rail and not listed in <see cref="LeftOutOfSampleContent"/>, as
     /// "code (files) starts the rail ID, which is no configured rail"; and every listed rail that is
     /// configured after all.
     /// </summary>
@@ -67,11 +52,11 @@ internal static partial class RailLint
         var configured = root.Elements("rails").Elements("rail").Select(r => (string?)r.Attribute("id") ?? string.Empty).ToHashSet(StringComparer.Ordinal);
         var started = TextKeySourceScan.Keys(gameSource, RailStarts, s_railStartMarkers, anyCaseConstants: true);
         var problems = started
-            .Where(rail => !configured.Contains(rail.Key) && !StartedButOptional.ContainsKey(rail.Key))
+            .Where(rail => !configured.Contains(rail.Key) && !LeftOutOfSampleContent.ContainsKey(rail.Key))
             .OrderBy(rail => rail.Key, StringComparer.Ordinal)
             .Select(rail => "code (" + string.Join(", ", rail.Value) + ") starts the rail " + rail.Key + ", which is no configured rail")
             .ToList();
-        foreach (string listed in StartedButOptional.Keys.Where(configured.Contains).Order(StringComparer.Ordinal))
+        foreach (string listed in LeftOutOfSampleContent.Keys.Where(configured.Contains).Order(StringComparer.Ordinal))
             problems.Add("the rail " + listed + " is configured but still listed as left out of the sample content");
         return problems;
     }
