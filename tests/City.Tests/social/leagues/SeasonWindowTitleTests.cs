@@ -36,7 +36,7 @@ public sealed class SeasonWindowTitleTests
             Assert.True(client.RunUntil(() => button.GameObject.ActiveInHierarchy), "the season button is hidden; " + client.Problems());
             Assert.False(windows.IsLeaderboardEventWinReady(), "the season window was made before its first opening");
 
-            TapOn(client, button.GameObject);
+            UiTaps.TapOn(client, button.GameObject);
             client.Host.RunFrames(10);
 
             Assert.True(windows.IsLeaderboardEventWinActive(), "the season window did not open; " + client.Problems());
@@ -69,17 +69,5 @@ public sealed class SeasonWindowTitleTests
         Assert.False(string.IsNullOrEmpty(title), "the current season has no title");
         Assert.True(win.titleLabel!.GameObject.ActiveInHierarchy, "the title label is hidden");
         Assert.Equal(title, DrawnText.Of(win.titleLabel));
-    }
-
-    private static void TapOn(HeadlessClient client, Host.Scene.GameObject target)
-    {
-        var camera = UICamera.Main ?? throw new InvalidOperationException("no UI camera");
-        var p = camera.Camera.WorldToScreenPoint(target.Transform.Position);
-        var at = new Vector2(p.X, p.Y);
-        var input = client.Host.App.Input;
-        input.InjectTouch(HostInput.MouseFingerId, at, TouchPhase.Began);
-        client.Host.RunFrames(1);
-        input.InjectTouch(HostInput.MouseFingerId, at, TouchPhase.Ended);
-        client.Host.RunFrames(2);
     }
 }

@@ -47,7 +47,7 @@ public sealed class HudInventoryPanelTests
             Assert.True(Util.HasActiveEmbassy());
         }
 
-        TapOn(client, hud.inventoryButton);
+        UiTaps.TapOn(client, hud.inventoryButton);
         client.Host.RunFrames(10);
 
         Assert.True(panel.IsShow && panel.GameObject.ActiveInHierarchy, "the panel is not shown; " + client.Problems());
@@ -61,21 +61,9 @@ public sealed class HudInventoryPanelTests
         problems.AddRange(WindowLint.CheckCovered(panel.GameObject, width, height));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
 
-        TapOn(client, hud.inventoryButton);
+        UiTaps.TapOn(client, hud.inventoryButton);
         client.Host.RunFrames(10);
 
         Assert.False(panel.GameObject.ActiveSelf, "the panel is still shown");
-    }
-
-    private static void TapOn(HeadlessClient client, Host.Scene.GameObject target)
-    {
-        var camera = UICamera.Main ?? throw new InvalidOperationException("no UI camera");
-        var p = camera.Camera.WorldToScreenPoint(target.Transform.Position);
-        var at = new Vector2(p.X, p.Y);
-        var input = client.Host.App.Input;
-        input.InjectTouch(HostInput.MouseFingerId, at, TouchPhase.Began);
-        client.Host.RunFrames(1);
-        input.InjectTouch(HostInput.MouseFingerId, at, TouchPhase.Ended);
-        client.Host.RunFrames(2);
     }
 }
