@@ -275,12 +275,7 @@ public sealed class HistoryWindowTests : HistoryTestBase
 
         Press(window.inventoryTab);
 
-        var p = new System.Numerics.Vector3[4];
-        var c = new System.Numerics.Vector3[4];
-        panel.GetWorldCorners(p);
-        container.GetWorldCorners(c);
-        Assert.Equal(c.Max(v => v.Y), p.Max(v => v.Y), 2);
-        Assert.Equal(c.Min(v => v.Y), p.Min(v => v.Y), 2);
+        AssertSpansVertically(panel, container);
     }
 
     // The panel's anchors were already applied this frame when its container moves: opening the
@@ -308,6 +303,12 @@ public sealed class HistoryWindowTests : HistoryTestBase
         Press(button);
 
         Assert.Equal(tab, window.TabType);
+        AssertSpansVertically(panel, container);
+    }
+
+    // The panel's top and bottom edges stand on its container's.
+    private static void AssertSpansVertically(Host.UI.UIRect panel, Host.UI.UIRect container)
+    {
         var p = new System.Numerics.Vector3[4];
         var c = new System.Numerics.Vector3[4];
         panel.GetWorldCorners(p);
