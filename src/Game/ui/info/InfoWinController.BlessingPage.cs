@@ -17,31 +17,30 @@ public sealed partial class InfoWinController
     /// The page of <paramref name="blessing"/>; the rows are read at blessing level 1 whatever
     /// <paramref name="level"/> is, raised by the library bonus when <paramref name="showBlessingBonus"/>.
     /// </summary>
-    public void SetBlessing(TagEnum blessing, int level, bool showBlessingBonus) =>
-        RunGuarded(nameof(SetBlessing), () =>
+    public void SetBlessing(TagEnum blessing, int level, bool showBlessingBonus)
+    {
+        if (blessing == TagEnum.STAT_GERMAN_VICTORY_BONUS_EARNED)
         {
-            if (blessing == TagEnum.STAT_GERMAN_VICTORY_BONUS_EARNED)
-            {
-                SetBonusPage(blessing, "action_sub_german_bonus", "action_sub_german_bonus_description", BuildTeutonicFuryInfoBar());
-                return;
-            }
-            if (blessing == TagEnum.PEACE_TREATY_CANCEL_ATTACK_BONUS)
-            {
-                SetBonusPage(blessing, "action_sub_broken_peace_treaty_bonus", "action_sub_broken_peace_treaty_bonus_description", BuildBrokenPeaceTreatyInfoBar());
-                return;
-            }
-            if (EntityConfig.Get(blessing) is not { } config)
-            {
-                Report.LogErrorFormat(NoBlessingError, Tag.GetStringFromTag(blessing));
-                return;
-            }
-            ResetInfoWindow();
-            SetText(titleLabel, Util.GetDisplayName(blessing));
-            SetText(descriptionLabel, config.descriptionHelperConfig?.GetDescription(null) ?? string.Empty);
-            ShowLargeIcon(Tag.GetStringFromTag(blessing));
-            bool bonus = showBlessingBonus && config.tagConfig?.HasTag(TagEnum.ignore_blessing_library_tech) != true;
-            BuildBlessingInfoBars(config.boostHelperConfig, blessing, 1, bonus);
-        });
+            SetBonusPage(blessing, "action_sub_german_bonus", "action_sub_german_bonus_description", BuildTeutonicFuryInfoBar());
+            return;
+        }
+        if (blessing == TagEnum.PEACE_TREATY_CANCEL_ATTACK_BONUS)
+        {
+            SetBonusPage(blessing, "action_sub_broken_peace_treaty_bonus", "action_sub_broken_peace_treaty_bonus_description", BuildBrokenPeaceTreatyInfoBar());
+            return;
+        }
+        if (EntityConfig.Get(blessing) is not { } config)
+        {
+            Report.LogErrorFormat(NoBlessingError, Tag.GetStringFromTag(blessing));
+            return;
+        }
+        ResetInfoWindow();
+        SetText(titleLabel, Util.GetDisplayName(blessing));
+        SetText(descriptionLabel, config.descriptionHelperConfig?.GetDescription(null) ?? string.Empty);
+        ShowLargeIcon(Tag.GetStringFromTag(blessing));
+        bool bonus = showBlessingBonus && config.tagConfig?.HasTag(TagEnum.ignore_blessing_library_tech) != true;
+        BuildBlessingInfoBars(config.boostHelperConfig, blessing, 1, bonus);
+    }
 
     /// <summary>The blessing's rows into the stat panel.</summary>
     public void BuildBlessingInfoBars(BoostHelperConfig? boostNode, TagEnum blessing, int blessingLevel, bool showBlessingBonus)

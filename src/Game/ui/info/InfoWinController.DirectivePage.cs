@@ -14,33 +14,32 @@ public sealed partial class InfoWinController
     public const string IconViewState = "Icon";
 
     /// <summary>The page of directive <paramref name="directiveID"/> at a level (at least 1), with its current charges when known.</summary>
-    public void SetDirective(int directiveID, int level, int? currentCharges) =>
-        RunGuarded(nameof(SetDirective), () =>
+    public void SetDirective(int directiveID, int level, int? currentCharges)
+    {
+        if (DirectiveConfig.GetConfigById(directiveID) is not { } config)
         {
-            if (DirectiveConfig.GetConfigById(directiveID) is not { } config)
-            {
-                Report.LogErrorFormat(NoDirectiveError, directiveID);
-                return;
-            }
-            level = Math.Max(1, level);
-            ResetInfoWindow();
-            if (HostObject.Alive(iconSprite))
-            {
-                iconSprite!.GameObject.SetActive(true);
-                iconSprite.SetUISpriteNameUsingXmlId(config.iconSprite, false);
-                WinMgr.MakePixelPerfectTimesPercent(iconSprite, 1f);
-                iconSprite.Transform.LocalScale = new System.Numerics.Vector3(2, 2, 2);
-            }
-            string levelText = config.permanent
-                ? Util.GetMessage("drone_command_level", level)
-                : Util.GetMessage("drone_command_rarity" + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            SetText(titleLabel, config.GetDisplayName() + " (" + levelText + ")");
-            string description = !config.permanent ? "directive_infowin_description_consumable"
-                : config.type == DirectiveType.Defensive ? "directive_infowin_description_defensive" : "directive_infowin_description_offensive";
-            SetText(descriptionLabel, Util.GetMessage(description));
-            BuildInfoBars(dynamicPanel, dynamicTable, dynamicInfoBar, DirectiveRows(config, level, currentCharges), 0,
-                row => row.ApplyPrefabViewState(IconViewState), null, null);
-        });
+            Report.LogErrorFormat(NoDirectiveError, directiveID);
+            return;
+        }
+        level = Math.Max(1, level);
+        ResetInfoWindow();
+        if (HostObject.Alive(iconSprite))
+        {
+            iconSprite!.GameObject.SetActive(true);
+            iconSprite.SetUISpriteNameUsingXmlId(config.iconSprite, false);
+            WinMgr.MakePixelPerfectTimesPercent(iconSprite, 1f);
+            iconSprite.Transform.LocalScale = new System.Numerics.Vector3(2, 2, 2);
+        }
+        string levelText = config.permanent
+            ? Util.GetMessage("drone_command_level", level)
+            : Util.GetMessage("drone_command_rarity" + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetText(titleLabel, config.GetDisplayName() + " (" + levelText + ")");
+        string description = !config.permanent ? "directive_infowin_description_consumable"
+            : config.type == DirectiveType.Defensive ? "directive_infowin_description_defensive" : "directive_infowin_description_offensive";
+        SetText(descriptionLabel, Util.GetMessage(description));
+        BuildInfoBars(dynamicPanel, dynamicTable, dynamicInfoBar, DirectiveRows(config, level, currentCharges), 0,
+            row => row.ApplyPrefabViewState(IconViewState), null, null);
+    }
 
     /// <summary>
     /// The directive's rows at <paramref name="level"/>: a permanent directive's effect, or one row

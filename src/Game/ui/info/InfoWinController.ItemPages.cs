@@ -18,50 +18,48 @@ public sealed partial class InfoWinController
     public const int OpenBandEnd = int.MaxValue;
 
     /// <summary>An inventory item's page at a level; an item whose entity cannot be made is logged and shows no rows.</summary>
-    public void SetInventoryItem(TagEnum item, int level) =>
-        RunGuarded(nameof(SetInventoryItem), () =>
+    public void SetInventoryItem(TagEnum item, int level)
+    {
+        ResetInfoWindow();
+        SetText(titleLabel, Util.GetItemDisplayName(item, true, level));
+        SetText(descriptionLabel, Util.GetItemDescription(item));
+        ShowLargeIcon(Util.GetItemIcon(item, Tag.GetStringFromTag(item)));
+        ResetInfoBars();
+        var entity = SceneObjectFactory.CreateEntityByConfig(item, Main.GetInstance()?.pm);
+        if (entity is null)
         {
-            ResetInfoWindow();
-            SetText(titleLabel, Util.GetItemDisplayName(item, true, level));
-            SetText(descriptionLabel, Util.GetItemDescription(item));
-            ShowLargeIcon(Util.GetItemIcon(item, Tag.GetStringFromTag(item)));
-            ResetInfoBars();
-            var entity = SceneObjectFactory.CreateEntityByConfig(item, Main.GetInstance()?.pm);
-            if (entity is null)
-            {
-                Report.LogErrorFormat(NoItemEntityError, Tag.GetStringFromTag(item));
-                return;
-            }
-            try
-            {
-                entity.SetLevel(0);
-                entity.SetNonPersistentItemStats(0);
-                entity.SetDuration(-1);
-                entity.SetEventStats(0, -1);
-                BuildInfoBars(statTopPanel, soloInfoBarGrid, soloInfoBar, entity.GetInfoBarDataList(), 0, null, null, null);
-            }
-            finally
-            {
-                SceneObjectFactory.DismissObject(entity, true);
-            }
-        });
+            Report.LogErrorFormat(NoItemEntityError, Tag.GetStringFromTag(item));
+            return;
+        }
+        try
+        {
+            entity.SetLevel(0);
+            entity.SetNonPersistentItemStats(0);
+            entity.SetDuration(-1);
+            entity.SetEventStats(0, -1);
+            BuildInfoBars(statTopPanel, soloInfoBarGrid, soloInfoBar, entity.GetInfoBarDataList(), 0, null, null, null);
+        }
+        finally
+        {
+            SceneObjectFactory.DismissObject(entity, true);
+        }
+    }
 
     /// <summary>A consumable's page at a level; a kind without configuration is logged and the window keeps its page.</summary>
-    public void SetConsumableItem(TagEnum item, int level) =>
-        RunGuarded(nameof(SetConsumableItem), () =>
+    public void SetConsumableItem(TagEnum item, int level)
+    {
+        if (ConsumableConfig.Get(item) is not { } config)
         {
-            if (ConsumableConfig.Get(item) is not { } config)
-            {
-                Report.LogErrorFormat(NoConsumableError, Tag.GetStringFromTag(item));
-                return;
-            }
-            ResetInfoWindow();
-            SetText(titleLabel, config.GetLevelDisplayName(level));
-            SetText(descriptionLabel, config.GetLevelDescription(level));
-            ShowLargeIcon(config.GetLevelSpriteName(level));
-            ResetInfoBars();
-            BuildInfoBars(statTopPanel, soloInfoBarGrid, soloInfoBar, ConsumableRows(config, level), 0, null, null, null);
-        });
+            Report.LogErrorFormat(NoConsumableError, Tag.GetStringFromTag(item));
+            return;
+        }
+        ResetInfoWindow();
+        SetText(titleLabel, config.GetLevelDisplayName(level));
+        SetText(descriptionLabel, config.GetLevelDescription(level));
+        ShowLargeIcon(config.GetLevelSpriteName(level));
+        ResetInfoBars();
+        BuildInfoBars(statTopPanel, soloInfoBarGrid, soloInfoBar, ConsumableRows(config, level), 0, null, null, null);
+    }
 
     /// <summary>The rows of a consumable: a manual's target and cost bands, a speed-up's amount and target; none for other kinds.</summary>
     public static List<InfoBarData> ConsumableRows(ConsumableConfig config, int level)

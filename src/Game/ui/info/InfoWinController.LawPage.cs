@@ -16,20 +16,19 @@ public sealed partial class InfoWinController
     public UISprite? lawIcon;
 
     /// <summary>The page of law <paramref name="lawId"/>; <paramref name="currentLevel"/> is the alliance's level of it, -1 for none.</summary>
-    public void SetAllianceLaw(AllianceLaw lawId, int currentLevel) =>
-        RunGuarded(nameof(SetAllianceLaw), () =>
-        {
-            var law = AllianceLawMgr.Config()?.GetLawConfig(lawId) ?? AllianceLawConfig.Empty;
-            if (law.IsNull) Report.LogErrorFormat(NoLawError, (int)lawId);
-            ResetInfoWindow();
-            ResetInfoBars();
-            SetText(titleLabel, law.GetDisplayName());
-            SetText(descriptionLabel, law.GetDescription());
-            BuildInfoBars(dynamicPanel, dynamicTable, dynamicInfoBar, LawRows(law, currentLevel), 0, null, null, null);
-            Show(lawIconGroup, true);
-            Show(lawPanel, true);
-            if (HostObject.Alive(lawIcon)) lawIcon!.SetUISpriteNameUsingXmlId(law.GetSpriteId(), false);
-        });
+    public void SetAllianceLaw(AllianceLaw lawId, int currentLevel)
+    {
+        var law = AllianceLawMgr.Config()?.GetLawConfig(lawId) ?? AllianceLawConfig.Empty;
+        if (law.IsNull) Report.LogErrorFormat(NoLawError, (int)lawId);
+        ResetInfoWindow();
+        ResetInfoBars();
+        SetText(titleLabel, law.GetDisplayName());
+        SetText(descriptionLabel, law.GetDescription());
+        BuildInfoBars(dynamicPanel, dynamicTable, dynamicInfoBar, LawRows(law, currentLevel), 0, null, null, null);
+        Show(lawIconGroup, true);
+        Show(lawPanel, true);
+        if (HostObject.Alive(lawIcon)) lawIcon!.SetUISpriteNameUsingXmlId(law.GetSpriteId(), false);
+    }
 
     /// <summary>One row per level of <paramref name="law"/>; the captions of the levels up to <paramref name="currentLevel"/> are green.</summary>
     public static List<InfoBarData> LawRows(AllianceLawConfig law, int currentLevel)

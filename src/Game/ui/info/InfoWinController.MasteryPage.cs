@@ -19,33 +19,32 @@ public sealed partial class InfoWinController
     public static readonly Vector3 MasteryIconPosition = new(110, 0, 0);
 
     /// <summary>The page of <paramref name="config"/> as researched in <paramref name="university"/>.</summary>
-    public void SetMasterySkillNode(MasterySkillConfig? config, EntityController? university) =>
-        RunGuarded(nameof(SetMasterySkillNode), () =>
+    public void SetMasterySkillNode(MasterySkillConfig? config, EntityController? university)
+    {
+        if (config is null)
         {
-            if (config is null)
-            {
-                Report.LogError(NoMasterySkillError);
-                return;
-            }
-            ResetInfoWindow();
-            Write(titleLabel, config.GetDisplayName());
-            Write(descriptionLabel, config.GetDescription());
-            if (HostObject.Alive(iconSprite))
-            {
-                iconSprite!.GameObject.SetActive(true);
-                iconSprite.SpriteName = config.spriteA;
-                iconSprite.Transform.LocalPosition = MasteryIconPosition;
-                WinMgr.MakePixelPerfectTimesPercent(iconSprite, 1.5f);
-            }
-            Show(iconBacking, true);
-            ResetInfoBars();
-            var rows = MasterySkillRows(config, university);
-            int made = 0;
-            BuildInfoBars(statTopPanel, soloInfoBarGrid, soloInfoBar, rows, 0, row =>
-            {
-                if (rows[made++].spriteId != ExperienceIcon && row.iconSprite is { } icon) WinMgr.MakePixelPerfectTimesPercent(icon, 1f);
-            }, null, null);
-        });
+            Report.LogError(NoMasterySkillError);
+            return;
+        }
+        ResetInfoWindow();
+        Write(titleLabel, config.GetDisplayName());
+        Write(descriptionLabel, config.GetDescription());
+        if (HostObject.Alive(iconSprite))
+        {
+            iconSprite!.GameObject.SetActive(true);
+            iconSprite.SpriteName = config.spriteA;
+            iconSprite.Transform.LocalPosition = MasteryIconPosition;
+            WinMgr.MakePixelPerfectTimesPercent(iconSprite, 1.5f);
+        }
+        Show(iconBacking, true);
+        ResetInfoBars();
+        var rows = MasterySkillRows(config, university);
+        int made = 0;
+        BuildInfoBars(statTopPanel, soloInfoBarGrid, soloInfoBar, rows, 0, row =>
+        {
+            if (rows[made++].spriteId != ExperienceIcon && row.iconSprite is { } icon) WinMgr.MakePixelPerfectTimesPercent(icon, 1f);
+        }, null, null);
+    }
 
     /// <summary>The experience the skill's next level gives, when any, then its bonus row when it shows one.</summary>
     public static List<InfoBarData> MasterySkillRows(MasterySkillConfig config, EntityController? university)

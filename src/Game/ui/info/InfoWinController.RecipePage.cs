@@ -14,19 +14,18 @@ public sealed partial class InfoWinController
     public const string NoRecipeError = "[ERROR] InfoWinController.SetRecipe: no recipe; the window keeps its page";
 
     /// <summary>The page of <paramref name="recipe"/>; none is logged and the window keeps its page.</summary>
-    public void SetRecipe(RecipeConfig? recipe) =>
-        RunGuarded(nameof(SetRecipe), () =>
+    public void SetRecipe(RecipeConfig? recipe)
+    {
+        if (recipe is null)
         {
-            if (recipe is null)
-            {
-                Report.LogError(NoRecipeError);
-                return;
-            }
-            ResetInfoWindow();
-            SetText(titleLabel, LocMgr.instance.Get(recipe.displayNameID));
-            if (recipe.outputs.Count > 0) ShowLargeIcon(Tag.GetStringFromTag(recipe.outputs[0].tag));
-            BuildRecipeInfoBars(recipe.outputs);
-        });
+            Report.LogError(NoRecipeError);
+            return;
+        }
+        ResetInfoWindow();
+        SetText(titleLabel, LocMgr.instance.Get(recipe.displayNameID));
+        if (recipe.outputs.Count > 0) ShowLargeIcon(Tag.GetStringFromTag(recipe.outputs[0].tag));
+        BuildRecipeInfoBars(recipe.outputs);
+    }
 
     /// <summary>The rows of the outputs into the stat panel; an output's description becomes the page's.</summary>
     public void BuildRecipeInfoBars(List<DeltaConfig>? outputs)

@@ -22,24 +22,23 @@ public sealed partial class InfoWinController
     /// <summary>The page of <paramref name="spellType"/> at <paramref name="spellLevel"/>; a spell without configuration is logged and the window keeps its page.</summary>
     // Unchecked, the page would read the missing configuration after the reset and stop on a null
     // reference with the window half cleared.
-    public void SetSpell(TagEnum spellType, int spellLevel) =>
-        RunGuarded(nameof(SetSpell), () =>
+    public void SetSpell(TagEnum spellType, int spellLevel)
+    {
+        if (SpellConfig.Get(spellType) is not { } config)
         {
-            if (SpellConfig.Get(spellType) is not { } config)
-            {
-                Report.LogErrorFormat(NoSpellConfigError, Tag.GetStringFromTag(spellType));
-                return;
-            }
-            ResetInfoWindow();
-            SetText(titleLabel, SpellMgr.instance.GetDisplayName(spellType));
-            SetText(tacticStrengthTitle, Util.GetMessage("info_strength_title"));
-            SetText(tacticWeaknessTitle, Util.GetMessage("info_weakness_title"));
-            SetText(tacticStrengthDesc, config.GetDamageBonusDesc());
-            SetText(tacticWeaknessDesc, config.GetWeaknessDesc());
-            ShowLargeIcon(Util.GetSpellSpriteName(spellType, spellLevel));
-            SetText(descriptionLabel, config.GetDescription());
-            BuildSpellInfoBars(spellType, spellLevel);
-        });
+            Report.LogErrorFormat(NoSpellConfigError, Tag.GetStringFromTag(spellType));
+            return;
+        }
+        ResetInfoWindow();
+        SetText(titleLabel, SpellMgr.instance.GetDisplayName(spellType));
+        SetText(tacticStrengthTitle, Util.GetMessage("info_strength_title"));
+        SetText(tacticWeaknessTitle, Util.GetMessage("info_weakness_title"));
+        SetText(tacticStrengthDesc, config.GetDamageBonusDesc());
+        SetText(tacticWeaknessDesc, config.GetWeaknessDesc());
+        ShowLargeIcon(Util.GetSpellSpriteName(spellType, spellLevel));
+        SetText(descriptionLabel, config.GetDescription());
+        BuildSpellInfoBars(spellType, spellLevel);
+    }
 
     /// <summary>Builds the spell's rows into the tactic stat area.</summary>
     public void BuildSpellInfoBars(TagEnum spellType, int spellLevel)

@@ -49,32 +49,29 @@ public sealed partial class InfoWinController
     public static string TechLevelId(string baseId, int level) => level <= 1 ? baseId : LibraryTreeConfig.LevelId(baseId, level);
 
     /// <summary>A technology's page with the levels <paramref name="library"/> holds; without a library the page has no level rows.</summary>
-    public void SetTech(EntityController? library, TechConfig? tech) =>
-        RunGuarded(nameof(SetTech), () =>
-        {
-            if (!TechHeader(tech, RegularBookSprite)) return;
-            BuildTechInfoBars(library, tech!.id);
-            PlaceTechIcon(TechIconRotation);
-        });
+    public void SetTech(EntityController? library, TechConfig? tech)
+    {
+        if (!TechHeader(tech, RegularBookSprite)) return;
+        BuildTechInfoBars(library, tech!.id);
+        PlaceTechIcon(TechIconRotation);
+    }
 
     /// <summary>A technology's page without a library building: levels 1 to 4, and 5 when configured.</summary>
-    public void SetTech(TechConfig? tech) =>
-        RunGuarded(nameof(SetTech), () =>
-        {
-            if (!TechHeader(tech, RegularBookSprite)) return;
-            BuildTechInfoBars(tech!.id);
-            PlaceTechIcon(TechIconRotation);
-        });
+    public void SetTech(TechConfig? tech)
+    {
+        if (!TechHeader(tech, RegularBookSprite)) return;
+        BuildTechInfoBars(tech!.id);
+        PlaceTechIcon(TechIconRotation);
+    }
 
     /// <summary>A capstone's page: its one row, and the purchase group <paramref name="capstoneState"/> calls for.</summary>
-    public void SetCapstone(TechConfig? tech, BookcaseSlotController.CapstoneResearchState capstoneState, bool infoOnly) =>
-        RunGuarded(nameof(SetCapstone), () =>
-        {
-            if (!TechHeader(tech, CapstoneBookSprite)) return;
-            BuildCapstoneInfoBars(tech!.id);
-            SetUpPurchaseGroup(tech, capstoneState, infoOnly);
-            PlaceTechIcon(Vector3.Zero);
-        });
+    public void SetCapstone(TechConfig? tech, BookcaseSlotController.CapstoneResearchState capstoneState, bool infoOnly)
+    {
+        if (!TechHeader(tech, CapstoneBookSprite)) return;
+        BuildCapstoneInfoBars(tech!.id);
+        SetUpPurchaseGroup(tech, capstoneState, infoOnly);
+        PlaceTechIcon(Vector3.Zero);
+    }
 
     /// <summary>The rows of the levels <paramref name="library"/> holds, from 1 to <see cref="TechConfig.MAX_LEVEL"/>, into the technology panel.</summary>
     public void BuildTechInfoBars(EntityController? library, string techId)

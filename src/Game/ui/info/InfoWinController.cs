@@ -286,20 +286,6 @@ public sealed partial class InfoWinController : UIPanelTransitionWindow, WinMgr.
         m_overrideEC = null;
     }
 
-    // Fills the page asked for; a failure inside is logged here and the window stays usable.
-    private static void RunGuarded(string what, Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            Report.LogError("[ERROR] InfoWinController " + what + ": " + e.Message);
-            Report.LogException(e);
-        }
-    }
-
     private static void DestroyChildrenFrom(Transform parent, int index)
     {
         for (int i = parent.ChildCount - 1; i >= index; i--) GameObject.DestroyImmediate(parent.GetChild(i).GameObject);

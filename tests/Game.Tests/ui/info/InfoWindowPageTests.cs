@@ -250,6 +250,17 @@ public sealed class InfoWindowPageTests : IDisposable
         Assert.Equal(ec.GetInfoBarDataList().Count, Rows(Window.soloInfoBarGrid!).Count);
     }
 
+    [Fact]
+    // The item, tech, spell, law, recipe, ... pages do not swallow a failure inside either.
+    public void AFailureInsideARecipePageReachesTheCaller()
+    {
+        var recipe = new RecipeConfig { name = "broken", outputs = [null!] };
+
+        Assert.Throws<NullReferenceException>(() => Window.SetRecipe(recipe));
+
+        Assert.DoesNotContain(m_log.Errors, e => e.Contains("SetRecipe", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(-3, false)]
