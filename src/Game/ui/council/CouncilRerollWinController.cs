@@ -173,7 +173,9 @@ public sealed class CouncilRerollWinController : PageController, WinMgr.IWindowI
         var chamber = m_currentChamber;
         windows.ShowCouncilRerollWin(chamber, final ? null : councilor, null);
         if (windows.IsCouncilInventoryWinActive()) windows.CouncilInventoryWinIfBuilt?.UpdateUI(chamber);
-        windows.councilWin?.UpdateUI(chamber);
+        // Only an open council window is refreshed: a closed one redraws when it opens, and refreshed
+        // now its seat row would play the centred councilor's intro off screen, and not at the reopening.
+        if (windows.IsCouncilWinActive()) windows.councilWin?.UpdateUI(chamber);
     }
 
     public override void NextPage()

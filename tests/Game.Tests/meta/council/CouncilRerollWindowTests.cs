@@ -244,19 +244,26 @@ public sealed class CouncilRerollWindowTests : CouncilNetTest
         Assert.True(Council.LastKnownCouncilData.NeedsToBeSeenNew(card));
     }
 
-    [Fact]
-    public void AFinishedRerollRedrawsTheCouncilWindowForTheChamberAlsoWhenItIsClosed()
+    [Theory]
+    [InlineData(true, CouncilorChamber.WAR)]
+    [InlineData(false, CouncilorChamber.PRIMARY)]
+    public void AFinishedRerollRedrawsAnOpenCouncilWindowForTheChamberAndLeavesAClosedOne(bool councilOpen, CouncilorChamber shown)
     {
         var war = new Councilor { instanceId = 1, councilorId = 1, rarity = CouncilorRarity.RARE, chamber = CouncilorChamber.WAR, creationTimeSeconds = Now - 3600 };
         Council.AddCouncilorToInventory(war, false);
+        if (councilOpen)
+        {
+            Windows.ShowCouncilWin(CouncilorChamber.PRIMARY);
+            Step(4);
+        }
         var council = Windows.councilWin!;
         council.m_currentChamber = CouncilorChamber.PRIMARY;
-        Assert.False(Windows.IsCouncilWinActive());
+        Assert.Equal(councilOpen, Windows.IsCouncilWinActive());
         Windows.ShowCouncilRerollWin(CouncilorChamber.WAR, war, null);
         Step(4);
 
         Windows.councilRerollWin!.OnCouncilorRerolled(war, false);
 
-        Assert.Equal(CouncilorChamber.WAR, council.CurrentChamber);
+        Assert.Equal(shown, council.CurrentChamber);
     }
 }
