@@ -59,9 +59,7 @@ public sealed partial class CouncilDetailsSlotController
                 GlobalMessage.Add(UIMarkup.errorColor + Text("council_reroll_failed"));
                 return;
             }
-            var windows = WinMgr.GetInstance();
-            if (windows.IsCouncilInventoryWinActive()) windows.CouncilInventoryWinIfBuilt?.UpdateUI(rerolled.chamber);
-            windows.councilWin?.UpdateUI(rerolled.chamber);
+            WinMgr.GetInstance().RedrawCouncilWindowsAfterReroll(rerolled.chamber);
         });
     }
 

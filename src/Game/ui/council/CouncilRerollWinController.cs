@@ -172,10 +172,7 @@ public sealed class CouncilRerollWinController : PageController, WinMgr.IWindowI
         var windows = WinMgr.GetInstance();
         var chamber = m_currentChamber;
         windows.ShowCouncilRerollWin(chamber, final ? null : councilor, null);
-        if (windows.IsCouncilInventoryWinActive()) windows.CouncilInventoryWinIfBuilt?.UpdateUI(chamber);
-        // Only an open council window is refreshed: a closed one redraws when it opens, and refreshed
-        // now its seat row would play the centred councilor's intro off screen, and not at the reopening.
-        if (windows.IsCouncilWinActive()) windows.councilWin?.UpdateUI(chamber);
+        windows.RedrawCouncilWindowsAfterReroll(chamber);
     }
 
     public override void NextPage()

@@ -31,6 +31,18 @@ public sealed partial class WinMgr
 
     public bool IsCouncilWinActive() => IsWinSceneObjectActive(m_councilWin);
 
+    /// <summary>
+    /// After a reroll: redraws the council storage window and then the main council window for
+    /// <paramref name="chamber"/>, each only while it is open. A closed council window redraws when it
+    /// opens; refreshed while closed, its seat row would play the centred councilor's intro off screen,
+    /// and not at the reopening.
+    /// </summary>
+    public void RedrawCouncilWindowsAfterReroll(CouncilorChamber chamber)
+    {
+        if (IsCouncilInventoryWinActive()) CouncilInventoryWinIfBuilt?.UpdateUI(chamber);
+        if (IsCouncilWinActive()) m_councilWin!.UpdateUI(chamber);
+    }
+
     /// <summary>Reopens an unfinished final reroll choice unless the choice window is up already.</summary>
     public void TryRecoverPendingFinalRerollOnCouncilEntry()
     {
