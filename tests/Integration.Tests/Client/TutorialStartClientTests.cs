@@ -17,7 +17,8 @@ namespace Integration.Tests;
 /// of "login_reset"; as the stored city reaches later states of the tutorial, each new login
 /// resumes the rail and step those states give, and a one-time flag recorded on the device is
 /// given to the player again. The museum and the council chambers at their fixed places, on
-/// plots still to buy, leave the login's layout check with nothing to repair.
+/// plots still to buy, leave the login's layout check with nothing to repair. A player past the
+/// tutorial resumes nothing, whatever the city lacks of what the tutorial builds.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class TutorialStartClientTests : IAsyncLifetime
@@ -77,6 +78,23 @@ public sealed class TutorialStartClientTests : IAsyncLifetime
         Assert.Equal(2, steps.CountHouse);
         Assert.False(steps.IsExsitExpansion || steps.IsExsitTownHall || steps.IsExsitBarracks || steps.IsExsitDefenderTowerArcher);
         steps.Reset();
+    }
+
+    // A player past the tutorial whose city lacks what the tutorial builds (the starter city: two
+    // houses and a town hall, no third house, no campaign stars) meets the first rail's town-hall
+    // rule, yet resumes no rail: the completed tutorial is asked first.
+    [Fact]
+    public void APlayerPastTheTutorialWithTwoHousesAndATownHallResumesNoRail()
+    {
+        m_client = new HeadlessClient(m_fixture, "tutorial-done-resume");
+        m_client.LogIn();
+        m_client.Host.RunFrames(2);
+
+        var steps = TutorialStepMgr.instance;
+        Assert.True(QuestMgr.IsTutorialCompleted());
+        Assert.Equal((2, 0, true), (steps.CountHouse, steps.CountHouseLv0, steps.IsExsitTownHall));
+        var rails = RailsMgr.Instance ?? throw new InvalidOperationException("no rail manager");
+        Assert.False(rails.IsExist, "resumed rail " + rails.RailId);
     }
 
     // A login of the same device; the rail and the index of its current step once the world is up.

@@ -22,9 +22,6 @@ public sealed class AirTroopTargetSelector
         m_fromPosition = Vector3.Zero;
     }
 
-    /// <summary>The point the last search measured from.</summary>
-    public Vector3 FromPosition => m_fromPosition;
-
     private EntityController Unit => troop.ec;
 
     /// <summary>

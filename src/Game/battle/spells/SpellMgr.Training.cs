@@ -50,8 +50,8 @@ public sealed partial class SpellMgr
 
     /// <summary>
     /// One more spell held: a kind new to the inventory puts it in display order; the lifetime count
-    /// of spells made grows by its housing (1 without a definition) and the tray and battle
-    /// preparation redraw.
+    /// of spells made grows by its housing (1 without a definition), the tray redraws and the battle
+    /// preparation redraws when it is open.
     /// </summary>
     public void AddToSpellInventory(TagEnum spell)
     {
@@ -65,6 +65,6 @@ public sealed partial class SpellMgr
         }
         QuestMgr.AddLifetimeStat(TagEnum.spells_purchased, SpellConfig.Get(spell)?.popValue ?? 1, false);
         Main.GetInstance()?.troopMgr.SetDirty();
-        PlayerStateCalls.MarkBattlePrepDirty();
+        if (Game.Ui.WinMgr.GetInstance().IsBattlePrepWinActive()) PlayerStateCalls.MarkBattlePrepDirty();
     }
 }

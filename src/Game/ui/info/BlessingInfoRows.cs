@@ -13,8 +13,11 @@ namespace Game.Ui;
 /// </summary>
 public static class BlessingInfoRows
 {
-    /// <summary>The library-tech stat that adds to one blessing effect on top of the general blessing bonus; NULL for the others.</summary>
-    public static TagEnum EffectBonusStat(TagEnum effectType) => effectType switch
+    /// <summary>
+    /// The library-tech stat paired with one of four names on top of the general blessing bonus
+    /// (hit points, weapons, towers, loot); NULL for any other.
+    /// </summary>
+    public static TagEnum LibraryBonusStat(TagEnum tag) => tag switch
     {
         TagEnum.boost_hitpoints => TagEnum.TECH_BLESSING_FORTIFICATION_HITPOINT_BONUS,
         TagEnum.boost_attack_damage => TagEnum.TECH_BLESSING_WEAPON_ATTACK_BONUS,
@@ -24,14 +27,14 @@ public static class BlessingInfoRows
     };
 
     /// <summary>
-    /// The bonus percentage of an effect of type <paramref name="effectType"/>: 0 without the bonus, else
-    /// the general blessing research plus the library stat of the effect's type, the same stat the game
-    /// applies to the effect.
+    /// The bonus percentage of the page of <paramref name="blessing"/>, one number for all its effects:
+    /// 0 without the bonus, else the general blessing research plus the library stat paired with the
+    /// blessing when it is one of the four.
     /// </summary>
-    public static int BonusPercent(PlayerModel? player, TagEnum effectType, bool withBonus)
+    public static int BonusPercent(PlayerModel? player, TagEnum blessing, bool withBonus)
     {
         if (!withBonus || player is null) return 0;
-        var own = EffectBonusStat(effectType);
+        var own = LibraryBonusStat(blessing);
         return player.GetTotalStat(TagEnum.TECH_BLESSING_AMOUNT) + (own == TagEnum.NULL ? 0 : player.GetTotalStat(own));
     }
 
@@ -53,9 +56,9 @@ public static class BlessingInfoRows
         if (boost is null) return rows;
         var player = Main.GetInstance()?.pm;
         rows.Add(LifetimeRow(boost));
+        int factor = 100 + BonusPercent(player, blessing, withBonus);
         foreach (var effect in boost.GetEffects(1))
         {
-            int factor = 100 + BonusPercent(player, effect.type, withBonus);
             rows.Add(SpellInfoRows.NamedRow(Util.GetMessage(effect.effectTitle), EffectValue(effect, factor, boost.rateInSecs, Util.HasTankDefenders(player)), effect.effectSpriteID));
         }
         return rows;

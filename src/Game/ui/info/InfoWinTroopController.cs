@@ -69,7 +69,6 @@ public sealed class InfoWinTroopController : Component, IReuseScrollViewCell
     public void InitTroop(TagEnum type, TagEnum previousMarker, EntityController? previousEC, int level)
     {
         m_type = type;
-        m_tm = null;
         m_level = level;
         m_prevTag = previousMarker;
         m_prevEC = previousEC;

@@ -60,7 +60,7 @@ public sealed partial class CollectionRowController
     /// <summary>The research bonus the home player has for a blessing effect; 0 for any other effect.</summary>
     public static int GetBlessingBonus(TagEnum type)
     {
-        var stat = BlessingInfoRows.EffectBonusStat(type);
+        var stat = BlessingInfoRows.LibraryBonusStat(type);
         return stat == TagEnum.NULL ? 0 : Main.GetInstance()?.pm?.GetTotalStat(stat) ?? 0;
     }
 }

@@ -10,8 +10,9 @@ namespace Game.Tests.Army;
 
 /// <summary>
 /// Which army changes mark the battle preparation window to redraw when it exists but is hidden:
-/// a troop or a spell taken out of the army panel, a spell added to the inventory, a finish of a
-/// spell factory mark it shown or hidden; the finish of all training marks it only while it shows; the mercenaries' dismissal marks it whenever it exists.
+/// a troop or a spell taken out of the army panel, a finish of a spell factory mark it shown or
+/// hidden; a spell added to the inventory and the finish of all training mark it only while it
+/// shows; the mercenaries' dismissal marks it whenever it exists.
 /// </summary>
 public sealed class BattlePrepMarkTests : ArmyWorldTest
 {
@@ -84,14 +85,14 @@ public sealed class BattlePrepMarkTests : ArmyWorldTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AddingASpellToTheInventoryMarksThePreparation_ShownOrHidden(bool showing)
+    public void AddingASpellToTheInventoryMarksThePreparationOnlyWhileItShows(bool showing)
     {
         Showing(showing);
 
         SpellMgr.instance.AddToSpellInventory(TagEnum.trade_heal);
 
         Assert.Equal(1, Player.SpellInventory[TagEnum.trade_heal]);
-        AssertMarked(true);
+        AssertMarked(showing);
     }
 
     [Fact]

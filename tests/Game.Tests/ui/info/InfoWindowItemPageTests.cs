@@ -258,17 +258,22 @@ public sealed class InfoWindowItemPageTests : IDisposable
         Assert.Equal(expected, BlessingInfoRows.EffectValue(config, factor, rate, tanks));
     }
 
+    // The effect is a boost_attack_damage one of 20: the page's bonus is the general 10 plus the
+    // stat paired with the blessing itself, whatever type its effects have.
     [Theory]
     [InlineData(TagEnum.boost_attack_damage, true, "+23%")]
-    [InlineData(TagEnum.blessing_time_activate, true, "+23%")]
-    [InlineData(TagEnum.boost_hitpoints, true, "+23%")]
+    [InlineData(TagEnum.boost_hitpoints, true, "+26%")]
+    [InlineData(TagEnum.boost_defensive, true, "+28%")]
+    [InlineData(TagEnum.boost_attack_resources, true, "+30%")]
+    [InlineData(TagEnum.blessing_time_activate, true, "+22%")]
     [InlineData(TagEnum.boost_attack_damage, false, "+20%")]
-    public void TheLibraryBonusRaisesAWeaponsEffectByTheGeneralAndTheEffectTypesStat(TagEnum blessing, bool withBonus, string value)
+    public void TheLibraryBonusRaisesEveryEffectByTheGeneralAndTheBlessingsOwnStat(TagEnum blessing, bool withBonus, string value)
     {
-        // The effect's type decides the extra stat whatever the blessing's kind: a boost_attack_damage
-        // effect of 20 with 10 + 5 shows 115 * 20 / 100.
         m_player.SetStats(TagEnum.TECH_BLESSING_AMOUNT, 10);
         m_player.SetStats(TagEnum.TECH_BLESSING_WEAPON_ATTACK_BONUS, 5);
+        m_player.SetStats(TagEnum.TECH_BLESSING_FORTIFICATION_HITPOINT_BONUS, 20);
+        m_player.SetStats(TagEnum.TECH_BLESSING_TOWER_ATTACK_BONUS, 30);
+        m_player.SetStats(TagEnum.TECH_BLESSING_LOOT_STEALING_BONUS, 40);
 
         var rows = BlessingInfoRows.Build(EntityConfig.Get(TagEnum.blessing_time_activate)!.boostHelperConfig, blessing, withBonus);
 

@@ -138,6 +138,20 @@ public sealed class PortraitSlotTests : IDisposable
         Assert.Same(record, removed);
     }
 
+    // A troop page set-up carries no record, so the one a removable slot was set up with stays.
+    [Fact]
+    public void ARemovableSlotSetUpForATroopPageAfterwardsStillHandsItsRecordToTheOwner()
+    {
+        var record = new TroopModel { troopType = TagEnum.soldier, level = 1, nation = TagEnum.DEFAULT, numTroops = 3 };
+        TroopModel? removed = null;
+        m_slot.InitTroopModel(record, TagEnum.NULL, null, tm => removed = tm);
+
+        m_slot.InitTroop(TagEnum.general_alexander, TagEnum.NULL, null, 2);
+        Press(m_slot.removeButton);
+
+        Assert.Same(record, removed);
+    }
+
     [Fact]
     public void AnUnrevealedArmysHistorySlotShowsItsAmountWithoutAnInfoClick()
     {
