@@ -15,7 +15,7 @@ internal static partial class WindowLint
     /// The war map's pictures, one line each: a rectangle of the map (its field, a base's place)
     /// shown as one flat colour instead of as land, where it is no line; and a base's picture
     /// (<paramref name="basePictures"/>, each base's info with its picture) that draws neither art
-    /// nor the city standing there.
+    /// nor the city standing there, or a standing city drawn in no side's colour.
     /// </summary>
     public static List<string> CheckWarMap(GameObject map, IEnumerable<(GameObject Info, UISprite Picture)> basePictures)
     {
@@ -35,6 +35,9 @@ internal static partial class WindowLint
             var glyph = picture.PlaceholderMark.Glyph;
             if (!s_cityGlyphs.Contains(glyph))
                 problems.Add(info.Name + ": the base's picture \"" + picture.SpriteName + "\" draws " + (glyph == UIGlyph.None ? "no picture" : "the " + glyph + " glyph") + ", not the city standing there");
+            // A standing city flies its side's colour, as its plot lies in it; a conquered one has fallen.
+            else if (glyph != UIGlyph.WarRuin && picture.PictureSide is null)
+                problems.Add(info.Name + ": the base's city \"" + picture.SpriteName + "\" is drawn in no side's colour");
         }
         return problems;
     }

@@ -164,6 +164,9 @@ public sealed partial class WorldWarDotController : Component
         if (levelSprite is not null)
         {
             levelSprite.Color = good ? levelSpriteColor : Color.Red;
+            // An input of the drawn picture only: the shield's art flies the badge's side colour.
+            // It changes no text, colour or place of the badge.
+            levelSprite.PictureSide = levelSprite.Color;
         }
         if (levelLabel is not null) levelLabel.Text = (RankIndex(_dotData) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         InitUI();
@@ -233,6 +236,9 @@ public sealed partial class WorldWarDotController : Component
             : !m_dot.IsGoodGuy() ? GlobalVars.WorldWarBadGuyColor
             : m_dot.IsPlayer() ? GlobalVars.WorldWarPlayerColor
             : GlobalVars.WorldWarGoodGuyColor;
+        // An input of the drawn picture only: the base's city art flies its side's colour. It
+        // changes no text, colour or place of the picture.
+        if (sprite is not null) sprite.PictureSide = m_dot is null ? null : colour;
         var renderer = GameObject.GetComponent<Renderer>();
         if (renderer is null) return;
         if (!m_materialCache.TryGetValue(colour, out var material))

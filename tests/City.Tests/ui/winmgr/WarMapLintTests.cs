@@ -4,7 +4,7 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The war map lint on a map of one rectangle and one base: the rectangle drawn flat where it is no
-/// line, or a base's picture that draws no city, is the fault.
+/// line, a base's picture that draws no city, or a standing city in no side's colour, is the fault.
 /// </summary>
 public sealed class WarMapLintTests
 {
@@ -55,14 +55,13 @@ public sealed class WarMapLintTests
     }
 
     [Theory]
-    // the base's picture, whether it is drawn in its side's colour, read as a fault: the side
-    // shows in the slot's plot and the picture's tint, so a city picture without a banner colour
-    // is no fault
+    // the base's picture, whether it is drawn in its side's colour, read as a fault
     [InlineData("WorldWar_Age3", true, false)]
-    [InlineData("WorldWar_Age3", false, false)]
-    [InlineData("WorldWar_Age12_Damage", false, false)]
+    [InlineData("WorldWar_Age3", false, true)]
+    [InlineData("WorldWar_Age12_Damage", false, true)]
+    // A conquered base has fallen: no banner flies over its ruin.
     [InlineData("WorldWar_Destroyed", false, false)]
-    public void A_bases_city_is_judged_by_its_picture_not_by_a_banner_colour(string picture, bool sided, bool fault)
+    public void A_bases_standing_city_flies_its_sides_colour(string picture, bool sided, bool fault)
     {
         using var host = LintScene.Screen();
         var (map, info, sprite) = Base(host, picture, UIPlaceholderFill.Mark, sided ? Color.FromHex("5080D0") : null);

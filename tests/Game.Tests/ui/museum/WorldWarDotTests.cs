@@ -229,8 +229,9 @@ public sealed class WorldWarDotTests : IDisposable
         Assert.Equal(GlobalVars.WorldWarBadGuyColor, a.SharedMaterial.GetColor(WorldWarDotController.SideColorProperty));
     }
 
-    // The picture and the rank badge take their side's tint and nothing more: planning leaves our
-    // picture white and the opponent's bad-guy red, battle tints ours; the badge is red for the opponent.
+    // The picture and the rank badge take their side's tint: planning leaves our picture white and
+    // the opponent's bad-guy red, battle tints ours; the badge is red for the opponent, and its drawn
+    // shield flies that colour.
     [Theory]
     [InlineData(E_WORLD_WAR_STATE.PLANNING)]
     [InlineData(E_WORLD_WAR_STATE.AT_WAR)]
@@ -253,8 +254,7 @@ public sealed class WorldWarDotTests : IDisposable
             };
             Assert.Equal(expected, picture.Color);
             Assert.Equal(name == "R_01" ? Color.Red : slot.levelSpriteColor, badge.Color);
-            Assert.Null(picture.PictureSide);
-            Assert.Null(badge.PictureSide);
+            Assert.Equal(badge.Color, badge.PictureSide);
         }
     }
 
