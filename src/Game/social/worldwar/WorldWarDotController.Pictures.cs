@@ -195,8 +195,9 @@ public sealed partial class WorldWarDotController
         }
     }
 
-    // The dot info goes back to the pool and may go to another slot: the slot's effects come off
-    // it and wait under a hidden holder of the slot, each keeping whether it was shown.
+    // The dot info goes back to the pool and may go to another slot, which would then show this
+    // slot's effects: they come off it and wait under a hidden holder of the slot, each keeping
+    // whether it was shown.
     private void ParkEffects()
     {
         foreach (var effect in SlotEffects())

@@ -140,7 +140,8 @@ public sealed partial class WorldWarDotController
     /// <summary>
     /// Hangs the window's attack sword over this dot in battle when its participant can be
     /// attacked; hides it otherwise. The participant is this dot's own: a dot being selected is
-    /// not yet the window's selection when it places the sword.
+    /// not yet the window's selection when it places the sword, so asking about the window's
+    /// selection would judge the base selected before.
     /// </summary>
     public void UpdateSword()
     {

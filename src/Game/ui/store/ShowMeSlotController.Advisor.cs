@@ -36,7 +36,7 @@ public sealed partial class ShowMeSlotController
         string citizenPart = string.Empty;
         if (citizens >= 1)
         {
-            string count = NumericFormatter.ToDelimitedString(citizens);
+            string count = NumericFormatter.ToPlainString(citizens);
             if (!enoughCitizens) citizenPart = UIMarkup.errorColor + count + UIMarkup.buildersIcon;
             else if (discount < 1) citizenPart = count + UIMarkup.buildersIcon;
             else citizenPart = UIMarkup.discountColor + count + UIMarkup.buildersIcon;

@@ -128,12 +128,12 @@ public sealed partial class ShowMeSlotController : Component
 
     /// <summary>The level line: a technology's own wording, otherwise the level word, a blank and the level.</summary>
     public static string LevelText(int level, bool isTech) =>
-        isTech ? Util.GetMessage("library_info_bar_title", level) : Util.GetMessage("action_sub_level") + " " + NumericFormatter.ToDelimitedString(level);
+        isTech ? Util.GetMessage("library_info_bar_title", level) : Util.GetMessage("action_sub_level") + " " + NumericFormatter.ToPlainString(level);
 
     /// <summary>The time icon and the time left, and the builders icon with the citizens the job holds when it holds any.</summary>
     public static string SpeedUpTimeText(double timeLeft, int citizens)
     {
-        string text = UIMarkup.timeIcon + UIMarkup.GetTimeString(Math.Max(0, timeLeft), false);
+        string text = UIMarkup.timeIcon + UIMarkup.GetTimeString(timeLeft, false);
         if (citizens > 0) text += string.Format(System.Globalization.CultureInfo.CurrentCulture, " {0} {1}", UIMarkup.buildersIcon, citizens);
         return text;
     }
@@ -208,7 +208,7 @@ public sealed partial class ShowMeSlotController : Component
         }
         else if (!loadingOverlay.ActiveSelf && inFlight)
         {
-            Util.SetLabelText(loadingTimeLabel, UIMarkup.timeIcon + UIMarkup.GetTimeString(Math.Max(0, target.GetTimeLeft()), false));
+            Util.SetLabelText(loadingTimeLabel, UIMarkup.timeIcon + UIMarkup.GetTimeString(target.GetTimeLeft(), false));
             loadingOverlay.SetActive(true);
         }
     }

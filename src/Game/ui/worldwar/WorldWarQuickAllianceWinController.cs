@@ -42,7 +42,8 @@ public sealed class WorldWarQuickAllianceWinController : Component
 
     private WorldWarMgr? m_worldWarMgr;
     // One recycling grid for the class; each window's Init sets up a fresh one, so nothing of a
-    // destroyed window (its rows, scroll view or row callback) is kept or touched again.
+    // destroyed window (its rows, scroll view or row callback) is kept or touched again: the war
+    // HUD is torn down by a soft reset or when memory is freed, and built anew.
     private static InfiniteScrollingGridHelper s_grid = new();
 
     private static WorldWarWinController? Map => WinMgr.GetInstance().BuiltWorldWarWin;

@@ -67,7 +67,9 @@ public sealed partial class WorldWarWinController
         m_mapInit = true;
     }
 
-    // The map template's own background takes the taps that clear the selection.
+    // The map template's own background takes the taps that clear the selection: it covers the
+    // whole map under the war camera, so a tap on the empty map never reaches any object of the
+    // window's own, and a selection could not be let go.
     private void TakeBackground(WorldWarMap map)
     {
         var found = map.Transform.Find(BackgroundName)?.GameObject;

@@ -229,6 +229,35 @@ public sealed class WorldWarDotTests : IDisposable
         Assert.Equal(GlobalVars.WorldWarBadGuyColor, a.SharedMaterial.GetColor(WorldWarDotController.SideColorProperty));
     }
 
+    // The picture and the rank badge take their side's tint: planning leaves our picture white and
+    // the opponent's bad-guy red, battle tints ours; the badge is red for the opponent, and its drawn
+    // shield flies that colour.
+    [Theory]
+    [InlineData(E_WORLD_WAR_STATE.PLANNING)]
+    [InlineData(E_WORLD_WAR_STATE.AT_WAR)]
+    public void ThePictureAndTheBadgeCarryOnlyTheirSidesTint(E_WORLD_WAR_STATE state)
+    {
+        m_war.Fill(2, 1);
+        var win = m_war.Open(state);
+        bool battle = state == E_WORLD_WAR_STATE.AT_WAR;
+        foreach (var name in new[] { "B_01", "B_02", "R_01" })
+        {
+            var slot = win.GetDotController(name)!;
+            var parts = slot.DotInfo!.Transform.Find("spriteContainer")!;
+            var picture = parts.Find("sprite")!.GameObject.GetComponent<UISprite>()!;
+            var badge = parts.Find("LevelLabel")!.Find("LevelSprite")!.GameObject.GetComponent<UISprite>()!;
+            var expected = name switch
+            {
+                "B_01" => battle ? slot.playerColor : Color.White,
+                "B_02" => battle ? slot.goodGuyColor : Color.White,
+                _ => battle ? Color.White : slot.badGuyColor,
+            };
+            Assert.Equal(expected, picture.Color);
+            Assert.Equal(name == "R_01" ? Color.Red : slot.levelSpriteColor, badge.Color);
+            Assert.Equal(badge.Color, badge.PictureSide);
+        }
+    }
+
     // A dot info without its parts shows what it has; every part is looked for before use.
     [Fact]
     public void ADotInfoWithoutItsPartsIsBoundAndShownWithoutALog()

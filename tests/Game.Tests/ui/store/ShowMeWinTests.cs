@@ -257,6 +257,8 @@ public sealed class ShowMeWinTests : IDisposable
     [InlineData(500, 0, "GOLD", 2, 1, false, true, "500<gold> <err>2<work>")]
     // Below one citizen there is no citizen part.
     [InlineData(500, 0, "GOLD", 0, 1, false, true, "500<gold> ")]
+    // The citizen count is the plain number, never digit-grouped; the resource price is grouped.
+    [InlineData(1000, 0, "GOLD", 1000, 0, true, true, "1,000<gold> 1000<work>")]
     public void ThePriceTextColoursWhatThePlayerLacks(int resource, int crowns, string type, int citizens, int discount, bool enoughCitizens, bool enoughResource, string expected)
     {
         var tag = Enum.Parse<TagEnum>(type);
@@ -290,5 +292,26 @@ public sealed class ShowMeWinTests : IDisposable
         var slot = new GameObject("slot").AddComponent<ShowMeSlotController>();
         Assert.Equal(enough, slot.DoesPlayerHaveEnoughCitizens(cost));
         Assert.False(slot.DoesPlayerHaveEnoughResources(0, TagEnum.none));
+    }
+
+    [Theory]
+    [InlineData(1, " 1")]
+    [InlineData(1000, " 1000")]
+    [InlineData(12345, " 12345")]
+    public void TheLevelLineIsTheLevelWordABlankAndThePlainLevel(int level, string tail) =>
+        Assert.Equal(Util.GetMessage("action_sub_level") + tail, ShowMeSlotController.LevelText(level, isTech: false));
+
+    [Theory]
+    // A countdown that has run past zero is written as the time text writes any negative time.
+    [InlineData(-3, 0)]
+    [InlineData(-0.5, 2)]
+    [InlineData(0, 0)]
+    [InlineData(75, 2)]
+    public void TheSpeedUpTimeIsTheTimeLeftAsItStands(double timeLeft, int citizens)
+    {
+        string expected = UIMarkup.timeIcon + UIMarkup.GetTimeString(timeLeft, false)
+            + (citizens > 0 ? " " + UIMarkup.buildersIcon + " " + citizens.ToString(System.Globalization.CultureInfo.InvariantCulture) : string.Empty);
+        Assert.Equal(expected, ShowMeSlotController.SpeedUpTimeText(timeLeft, citizens));
+        if (timeLeft < 0) Assert.Equal(UIMarkup.timeIcon, ShowMeSlotController.SpeedUpTimeText(timeLeft, 0));
     }
 }
