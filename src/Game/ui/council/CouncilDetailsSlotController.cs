@@ -271,7 +271,9 @@ public sealed partial class CouncilDetailsSlotController : Component
         Apply(situation.Notif ? "NotifOn" : "NotifOff");
         if (councilor.IsEligibleForReroll() || councilor.HasUnfinishedFinalReroll()) ActivateRerollTimer();
         SetText(assignButtonLabel, Text(situation.AssignLabel));
-        if (situation.Requirement is { } requirement) SetText(requirementsLabel, Text(requirement));
+        // The same-rarity text has a place for the councilor's keyword, which the committee card
+        // fills: without it here the player would read the raw placeholder.
+        if (situation.Requirement is { } requirement) SetText(requirementsLabel, Text(requirement, KeywordName()));
 
         if (council is not null && council.TryGetParticipatingTeams(councilor, out var teams) && teams.Count > 0)
         {
@@ -365,4 +367,7 @@ public sealed partial class CouncilDetailsSlotController : Component
     {
         if (m_rerollTimerActive && m_councilor is { } card) rerollTimer.TryUpdateTimer((long)card.GetRemainingRerollTime());
     }
+
+    private string KeywordName() =>
+        m_councilConfig is not null && CouncilKeywordConfig.GetConfigFromKeyword(m_councilConfig.keyword) is { } keyword ? keyword.GetDisplayName() : string.Empty;
 }

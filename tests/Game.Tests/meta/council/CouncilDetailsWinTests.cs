@@ -118,7 +118,7 @@ public sealed class CouncilDetailsWinTests : CouncilNetTest
         var win = Open(sameRarity);
         var panel = Panel(win);
         Assert.Equal((true, false, false), (Shown(win, "Card/Actions/Assign"), Shown(win, "Card/Actions/Unassign"), panel.assignButton!.IsEnabled));
-        Assert.Equal(Text("council_same_rarity_assigned"), LabelText(win, "Card/Actions/Requirements"));
+        Assert.Equal(Text("council_same_rarity_assigned", string.Empty), LabelText(win, "Card/Actions/Requirements"));
         Assert.DoesNotContain("{", LabelText(win, "Card/Actions/Requirements"));
         Assert.True(Shown(win, "Card/Actions/Requirements"));
         Assert.True(Shown(win, "Card/Seated"));
