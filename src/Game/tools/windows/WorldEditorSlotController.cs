@@ -45,7 +45,7 @@ public sealed class WorldEditorSlotController : Component
             return;
         }
         Util.SetLabelText(titleLabel, EntityConfig.Get(m_type)?.GetDisplayName(-1) ?? name);
-        Util.SetLabelText(idLabel, IdText(m_type));
+        Util.SetLabelText(idLabel, Tag.GetStringFromTag(m_type));
         Util.SetOnClick(GameObject, OnClick);
         SetPicture();
     }
@@ -64,9 +64,6 @@ public sealed class WorldEditorSlotController : Component
 
     public E_WORLD_EDITOR_CATEGORY GetCategory() => m_category;
 
-    /// <summary>The id line: the kind's tag name, marked as an id so it does not read as a text.</summary>
-    public static string IdText(TagEnum kind) => "#" + Tag.GetStringFromTag(kind);
-
     private void SetTitleColor(Color color)
     {
         if (titleLabel is not null) titleLabel.Color = color;
@@ -76,10 +73,7 @@ public sealed class WorldEditorSlotController : Component
     // their "default" display state when they have no picture entry.
     private void SetPicture()
     {
-        if (frontSprite is null) return;
-        ChoosePicture(frontSprite);
-        // A kind with no picture shows none: an empty sprite would draw a flat tile where its picture belongs.
-        frontSprite.GameObject.SetActive(!string.IsNullOrEmpty(frontSprite.SpriteName));
+        if (frontSprite is not null) ChoosePicture(frontSprite);
     }
 
     private void ChoosePicture(UISprite frontSprite)

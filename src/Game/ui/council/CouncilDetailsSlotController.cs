@@ -221,8 +221,7 @@ public sealed partial class CouncilDetailsSlotController : Component
         anim?.Play("CouncilorSlot_intro");
 
         m_cardCount = council?.GetCouncilorsFromChamber(councilor.chamber).Count(c => c.councilorId == councilor.councilorId && c.rarity == councilor.rarity) ?? 0;
-        // Seats taken past what the building unlocks would count below zero.
-        SetText(councilorsAvailableLabel, Text("council_seats_available", Math.Max(0, CouncilUtil.GetNumAvailableSeats(councilor.chamber))));
+        SetText(councilorsAvailableLabel, Text("council_seats_available", CouncilUtil.GetNumAvailableSeats(councilor.chamber)));
         if (cardCountLabel is not null)
         {
             cardCountLabel.Text = NumericFormatter.ToDelimitedString(m_cardCount);
@@ -272,8 +271,8 @@ public sealed partial class CouncilDetailsSlotController : Component
         Apply(situation.Notif ? "NotifOn" : "NotifOff");
         if (councilor.IsEligibleForReroll() || councilor.HasUnfinishedFinalReroll()) ActivateRerollTimer();
         SetText(assignButtonLabel, Text(situation.AssignLabel));
-        // The same-rarity text has a place for the councilor's keyword ("Your best {0} councilor ..."):
-        // without it the player would read the raw placeholder.
+        // The same-rarity text has a place for the councilor's keyword, which the committee card
+        // fills: without it here the player would read the raw placeholder.
         if (situation.Requirement is { } requirement) SetText(requirementsLabel, Text(requirement, KeywordName()));
 
         if (council is not null && council.TryGetParticipatingTeams(councilor, out var teams) && teams.Count > 0)
@@ -285,9 +284,6 @@ public sealed partial class CouncilDetailsSlotController : Component
         }
         else Apply("NoCommittee");
     }
-
-    private string KeywordName() =>
-        m_councilConfig is not null && CouncilKeywordConfig.GetConfigFromKeyword(m_councilConfig.keyword) is { } keyword ? keyword.GetDisplayName() : string.Empty;
 
     public void SetNew(bool isNew) => Apply(isNew ? "New" : "NotNew");
 
@@ -371,4 +367,7 @@ public sealed partial class CouncilDetailsSlotController : Component
     {
         if (m_rerollTimerActive && m_councilor is { } card) rerollTimer.TryUpdateTimer((long)card.GetRemainingRerollTime());
     }
+
+    private string KeywordName() =>
+        m_councilConfig is not null && CouncilKeywordConfig.GetConfigFromKeyword(m_councilConfig.keyword) is { } keyword ? keyword.GetDisplayName() : string.Empty;
 }

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using System.Globalization;
 using Game.Core;
 using Game.Ui;
@@ -162,6 +163,10 @@ public sealed class EveryWindowTests
                 // the sprite factory reports line by line. Those lines of this window are declared.
                 if (name == WorldEditorWindow && Array.Exists(HeadlessClient.MissingImageArtLines, f => line.Contains(f, StringComparison.Ordinal))) client.ExpectError(line);
             }
+            // Each editor slot's id line is the kind's tag name, a machine name by design, and its
+            // picture is the kind's converted display art, which the sample content lacks
+            // (docs/limits.md): those two findings of the editor's slots are declared.
+            if (name == WorldEditorWindow) problems.RemoveAll(IsDeclaredEditorSlotFinding);
             failures.AddRange(problems);
             if (WindowOpeners.Close(windows, name, window) is { } stuck) failures.Add(stuck);
             client.Host.RunFrames(2);
@@ -325,6 +330,9 @@ public sealed class EveryWindowTests
     private const string MissingTextureLine = "Failed to dynamically load UI texture";
 
     private const string WorldEditorWindow = "worldEditorWin";
+
+    private static bool IsDeclaredEditorSlotFinding(string problem) =>
+        Regex.IsMatch(problem, @"^WorldEditorWin/Frame/List/Slots/[a-z0-9_]+/(Id: shows the message key ""[a-z0-9_]+""|Front: an image with no picture)$");
 
 
     private static GameObject? Open(HeadlessClient client, WinMgr windows, string name, Func<WinMgr, GameObject?> open)

@@ -65,6 +65,16 @@ public sealed class ArtifactQualityUpgradeFlowTests : ClockedCityTest
         Windows.HideMysteryBoxWin();
         pm.SetUserResource(TagEnum.ARTIFACT_SUPPLIES, 100);
 
+        // Refused by the server (41 is gone from its store): the window stays, free for the next press, and nothing is spent.
+        ExpectError("11103");
+        m_server.Execute("UPDATE player_artifacts SET user_id = user_id + 1000 WHERE id = 41");
+        win.OnUpgradeClick();
+        Assert.True(win.RequestInFlight);
+        Settle();
+        Assert.Equal((false, true, false), (win.RequestInFlight, win.GameObject.ActiveSelf, Owned(41).IsUpgrading()));
+        Assert.Equal((100, 5, 0), (pm.GetTotalStat(TagEnum.ARTIFACT_SUPPLIES), pm.GetTotalStat(TagEnum.ARTIFACT_UNLOCK1), done));
+        m_server.Execute("UPDATE player_artifacts SET user_id = user_id - 1000 WHERE id = 41");
+
         win.OnUpgradeClick();
         Settle();
         Assert.True(Owned(41).IsUpgrading());

@@ -119,6 +119,7 @@ public sealed class CouncilDetailsWinTests : CouncilNetTest
         var panel = Panel(win);
         Assert.Equal((true, false, false), (Shown(win, "Card/Actions/Assign"), Shown(win, "Card/Actions/Unassign"), panel.assignButton!.IsEnabled));
         Assert.Equal(Text("council_same_rarity_assigned", string.Empty), LabelText(win, "Card/Actions/Requirements"));
+        Assert.DoesNotContain("{", LabelText(win, "Card/Actions/Requirements"));
         Assert.True(Shown(win, "Card/Actions/Requirements"));
         Assert.True(Shown(win, "Card/Seated"));
 
@@ -236,6 +237,53 @@ public sealed class CouncilDetailsWinTests : CouncilNetTest
         Open(first, simple: true);
         Assert.False(Shown(win, "Left"));
         Assert.False(Shown(win, "Card/Actions"));
+    }
+
+    [Fact]
+    public void TheSeatsLineCarriesTheChambersCountAsItIs_EvenBelowZero()
+    {
+        // Six cards on the five seats the building unlocks: one seat too many.
+        foreach (var (instance, id) in new[] { (1, 1), (2, 3), (3, 4), (4, 5), (5, 1), (6, 3) }) Add(instance, id);
+        SeatPrimary(1, 2, 3, 4, 5, 6);
+
+        var win = Open(Add(9, 2));
+
+        Assert.Equal(-1, CouncilUtil.GetNumAvailableSeats(CouncilorChamber.PRIMARY));
+        Assert.Equal(Text("council_seats_available", -1), LabelText(win, "Card/Actions/Seats"));
+    }
+
+    [Fact]
+    public void AnUnseatedCardDrawnAfterASeatedOneOffersSeatingAndNoUnseat_FreeSeatOrFull()
+    {
+        var seated = Add(1, 1);
+        var other = Add(2, 2);
+        SeatPrimary(1, -1, -1, -1, -1);
+
+        var win = Open(seated);
+        Assert.Equal((false, true), (Shown(win, "Card/Actions/Assign"), Shown(win, "Card/Actions/Unassign")));
+        Open(other);
+        Assert.Equal((true, false), (Shown(win, "Card/Actions/Assign"), Shown(win, "Card/Actions/Unassign")));
+        Assert.Equal(Text("council_assignment_button"), Panel(win).assignButtonLabel!.Text);
+
+        foreach (var (instance, id) in new[] { (3, 3), (4, 4), (5, 5), (6, 1) }) Add(instance, id, CouncilorRarity.UNCOMMON);
+        SeatPrimary(1, 3, 4, 5, 6);
+        Open(seated);
+        Assert.Equal((false, true), (Shown(win, "Card/Actions/Assign"), Shown(win, "Card/Actions/Unassign")));
+        Open(other);
+        Assert.Equal((true, false), (Shown(win, "Card/Actions/Assign"), Shown(win, "Card/Actions/Unassign")));
+        Assert.Equal(Text("council_detail_slots_filled"), LabelText(win, "Card/Actions/Requirements"));
+    }
+
+    [Fact]
+    public void ACardOfACouncilorListingNoBenefitsShowsNoneOfTheRowsOfTheCardBefore()
+    {
+        var win = Open(Add(1, 1));
+        Assert.Equal(2, Panel(win).ShownBenefitRows.Count());
+
+        Open(Add(2, 3));
+
+        Assert.Empty(Panel(win).ShownBenefitRows);
+        Assert.All(Panel(win).m_modifiers, row => Assert.False(row.GameObject.ActiveSelf));
     }
 
     [Fact]

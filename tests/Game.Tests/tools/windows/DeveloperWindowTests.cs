@@ -135,6 +135,41 @@ public sealed class DeveloperWindowTests : IDisposable
         Assert.Equal((string.Empty, string.Empty), (slot.titleLabel.Text, slot.idLabel.Text));
     }
 
+    // An editor slot for a building kind of a small configuration: no picture entry, one asset in
+    // its "default" state (an image the scene cannot supply, so the converted sprite names none).
+    private static WorldEditorSlotController BarracksSlot()
+    {
+        Game.Core.Main.gameConfig = new GameConfig { entities = EntityConfig.GetManyByXml(Game.Tests.Entity.EntityDocuments.Entities(
+            "<entities><entity id='barracks'><components><component type='Tags' value='barracks|building'/>"
+            + "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='barracks_idle'/></assets></component>"
+            + "</components></entity></entities>")) };
+        var slot = new GameObject("slot").AddComponent<WorldEditorSlotController>();
+        slot.titleLabel = new GameObject("title").AddComponent<UILabel>();
+        slot.idLabel = new GameObject("id").AddComponent<UILabel>();
+        slot.frontSprite = new GameObject("picture").AddComponent<Game.Ui.qxUISprite>();
+        return slot;
+    }
+
+    [Fact]
+    public void AnEditorSlotsIdLineIsTheKindsTagNameAndItsDefaultStatePictureStaysShown()
+    {
+        using var log = new LogCapture();
+        try
+        {
+            var slot = BarracksSlot();
+
+            slot.init("barracks", E_WORLD_EDITOR_CATEGORY.BUILDINGS);
+
+            Assert.Equal("barracks", slot.idLabel!.Text);
+            Assert.True(slot.frontSprite!.GameObject.ActiveSelf);
+            Assert.Equal(WorldEditorSlotController.PictureDepth, slot.frontSprite.Depth);
+        }
+        finally
+        {
+            Game.Core.Main.gameConfig = null;
+        }
+    }
+
     [Fact]
     public void TheUnitTestWindowShowsTheNationsDisplayNameAndKeepsThePortraitShown()
     {
