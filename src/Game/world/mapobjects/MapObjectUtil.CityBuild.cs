@@ -124,7 +124,7 @@ public static partial class MapObjectUtil
             castle.RemoveAllGarrisonedDefenders();
             castle.FillGarrisonWithDefenders();
         }
-        PlayerStateCalls.MarkBattlePrepDirty();
+        if (Game.Ui.WinMgr.GetInstance().IsBattlePrepWinActive()) PlayerStateCalls.MarkBattlePrepDirty();
     }
 
     /// <summary>
