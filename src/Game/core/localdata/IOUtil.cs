@@ -26,20 +26,12 @@ public static class IOUtil
     /// <summary>Whether the log file is open; never in this client.</summary>
     public static bool m_IsLogOpen;
 
-    /// <summary>The persistent data folder with the platform's separators, ending in one separator; empty without a data folder.</summary>
-    public static string PersistentDataPath
-    {
-        get
-        {
-            var folder = DataFolderOrNull();
-            if (folder is null)
-            {
-                Report.LogError("[ERROR] IOUtil.PersistentDataPath: the host has no data folder.");
-                return string.Empty;
-            }
-            return folder.FullPath.Replace('/', Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
-        }
-    }
+    /// <summary>
+    /// The host's persistent data folder with the platform's separators, ending in one separator;
+    /// the client gives the host its data folder before the game starts.
+    /// </summary>
+    public static string PersistentDataPath =>
+        HostApp.Current.DataFolder!.FullPath.Replace('/', Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
 
     /// <summary>
     /// "folder/<paramref name="_subdir"/>/<paramref name="_filename"/>", after creating the folder that

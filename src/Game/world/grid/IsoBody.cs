@@ -105,7 +105,10 @@ public sealed partial class IsoBody
     /// <summary>Whether <paramref name="index"/> names one of the layout slots.</summary>
     public static bool IsSlot(int index) => index >= 0 && index < SlotCount;
 
-    /// <summary>Direct read or write of the active slot's stored position.</summary>
+    /// <summary>
+    /// Direct read or write of the active slot's stored position. An active index outside the slots
+    /// reads slot 0 and writes nothing, so no other layout's stored position is overwritten.
+    /// </summary>
     public Vector3 m_position
     {
         get
@@ -116,7 +119,7 @@ public sealed partial class IsoBody
         set
         {
             int index = ActiveIndex;
-            ActiveLayouts[IsSlot(index) ? index : 0] = value;
+            if (IsSlot(index)) ActiveLayouts[index] = value;
         }
     }
 

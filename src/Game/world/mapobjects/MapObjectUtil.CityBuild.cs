@@ -41,7 +41,8 @@ public static partial class MapObjectUtil
     /// troops, generals, donated troops and command-post loot. With
     /// <paramref name="sortForDisposeOfOverlappedDefense"/> the list is ordered so that the world
     /// set-up places non-defensive objects first and drops the later of two overlapping defenses.
-    /// A bad record is logged and the rest of the city still loads.
+    /// A record of no known kind or without a position builds nothing; any other failure ends the
+    /// build with its exception, so a city built in part is never taken for the whole one.
     /// </summary>
     public static void LoadEntities(ResponseLoginVorn? response, PlayerModel? pm, List<EntityController>? entities, bool sortForDisposeOfOverlappedDefense)
     {
@@ -67,7 +68,7 @@ public static partial class MapObjectUtil
             Report.LogError("[ERROR] MapObjectUtil.CreateAndAddEntity: a record, model or list is missing");
             return;
         }
-        CreateGuarded(response, pm, serial, record, expansions, worldObjects, troopCamps, index, LayoutSlotOf(response));
+        CreateAndAddEntity(response, pm, serial, record, expansions, worldObjects, troopCamps, index, LayoutSlotOf(response));
     }
 
     /// <summary>
@@ -124,7 +125,7 @@ public static partial class MapObjectUtil
             castle.RemoveAllGarrisonedDefenders();
             castle.FillGarrisonWithDefenders();
         }
-        PlayerStateCalls.MarkBattlePrepDirty();
+        if (Game.Ui.WinMgr.GetInstance().IsBattlePrepWinActive()) PlayerStateCalls.MarkBattlePrepDirty();
     }
 
     /// <summary>
@@ -175,7 +176,7 @@ public static partial class MapObjectUtil
                     count = maxCount;
                 }
             }
-            for (int i = 0; i < count; i++) CreateGuarded(response, pm, serial, record, expansions, entities, troopCamps, i, slot);
+            for (int i = 0; i < count; i++) CreateAndAddEntity(response, pm, serial, record, expansions, entities, troopCamps, i, slot);
         }
 
         CreateBlessings(response, pm, expansions, entities, troopCamps, slot);
@@ -183,21 +184,15 @@ public static partial class MapObjectUtil
         CreateLevelList(response, pm, TagEnum.gate_base, response.gate_level, expansions, entities, troopCamps, slot);
         CreateLevelList(response, pm, TagEnum.bastion, response.bastion_level, expansions, entities, troopCamps, slot);
 
-        RunStep("troop completion", () => DistributeTroopCompletes(troopCamps, response.user_troop_complete, false, null));
+        DistributeTroopCompletes(troopCamps, response.user_troop_complete, false, null);
         // The home player's retrain lists follow every city built, someone else's too.
-        RunStep("retrain lists", () => Game.Net.ProtocolTroopReply.ApplyRetrainLists(response.user_troop_rebuild));
-        RunStep("generals", () =>
-        {
-            var castle = FirstCastle(entities);
-            if (castle is not null) UpdateGenerals(castle, response.user_troop_hero, false);
-        });
-        RunStep("donated troops", () =>
-        {
-            var townHall = entities.Find(e => HostObject.Alive(e) && e.HasTag(TagEnum.town_hall));
-            // A record without donated troops leaves the town hall with none.
-            townHall?.UpdateUserTroopSupport(response.user_troop_support ?? new Dictionary<string, SSTroopSupport>(StringComparer.Ordinal));
-        });
-        RunStep("command post loot", () => LoadCommandPostLoot(entities, response.user_command_post_resource));
+        Game.Net.ProtocolTroopReply.ApplyRetrainLists(response.user_troop_rebuild);
+        var castle = FirstCastle(entities);
+        if (castle is not null) UpdateGenerals(castle, response.user_troop_hero, false);
+        var townHall = entities.Find(e => HostObject.Alive(e) && e.HasTag(TagEnum.town_hall));
+        // A record without donated troops leaves the town hall with none.
+        townHall?.UpdateUserTroopSupport(response.user_troop_support ?? new Dictionary<string, SSTroopSupport>(StringComparer.Ordinal));
+        LoadCommandPostLoot(entities, response.user_command_post_resource);
 
         if (entities.Count == 0) Report.LogWarning(NoWorldObjectsWarning);
 
@@ -265,7 +260,7 @@ public static partial class MapObjectUtil
         List<EntityController> entities, List<EntityController> troopCamps, int slot)
     {
         if (response.bless is not { Count: > 0 } blessings) return;
-        RunStep("blessings", () => pm.SetBless(blessings));
+        pm.SetBless(blessings);
         foreach (var (key, bless) in blessings)
         {
             if (!int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int objectIndex))
@@ -275,7 +270,7 @@ public static partial class MapObjectUtil
             }
             if (HasRunOut(objectIndex, bless)) continue;
             var record = new SSUserMapObject(objectIndex, 0);
-            CreateGuarded(response, pm, key, record, expansions, entities, troopCamps, 0, slot);
+            CreateAndAddEntity(response, pm, key, record, expansions, entities, troopCamps, 0, slot);
         }
     }
 
@@ -297,22 +292,7 @@ public static partial class MapObjectUtil
         int objectIndex = ObjectData.GetIdx(kind);
         string key = string.Format(CultureInfo.InvariantCulture, WallKeyFormat, objectIndex);
         for (int i = 0; i < levels.Count; i++)
-            CreateGuarded(response, pm, key, new SSUserMapObject(objectIndex, levels[i]), expansions, entities, troopCamps, i, slot);
-    }
-
-    // One record that throws is logged and skipped: letting it through would abort the whole
-    // rebuild and leave an empty city, which the callers read as a lost home cache.
-    private static void CreateGuarded(ResponseLoginVorn response, PlayerModel pm, string serial, MapObjectBase record,
-        List<SSPosition> expansions, List<EntityController> worldObjects, List<EntityController> troopCamps, int index, int slot)
-    {
-        try
-        {
-            CreateAndAddEntity(response, pm, serial, record, expansions, worldObjects, troopCamps, index, slot);
-        }
-        catch (Exception e)
-        {
-            Report.LogErrorFormat("[ERROR] MapObjectUtil.CreateAndAddEntity: {0} (index {1}): {2}", serial, index, e.Message);
-        }
+            CreateAndAddEntity(response, pm, key, new SSUserMapObject(objectIndex, levels[i]), expansions, entities, troopCamps, i, slot);
     }
 
     private static void CreateAndAddEntity(ResponseLoginVorn response, PlayerModel pm, string serial, MapObjectBase record,
@@ -467,18 +447,6 @@ public static partial class MapObjectUtil
             }
             if (forest.isobody is { } body) body.position = new Vector3(plot.x, plot.y, 0f);
             entities.Add(forest);
-        }
-    }
-
-    private static void RunStep(string step, Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            Report.LogErrorFormat("[ERROR] MapObjectUtil.LoadEntities: {0}: {1}", step, e.Message);
         }
     }
 }

@@ -13,7 +13,7 @@ internal sealed class InvaderGeneralYard : IDisposable
 {
     private static string Unit(string id, string tags) =>
         "<entity id='" + id + "'><components><component type='Tags' value='troop|" + tags + "'/>" +
-        "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>";
+        "<component type='IsoBody' x='1' y='1' z='1' speed='1'/><component type='EntityController'><troopHelper/></component></components></entity>";
 
     private const string Troops = """
         <Root><troops>

@@ -149,11 +149,11 @@ public sealed class BattlePrepWinTests : IDisposable
         Assert.False(prep.isDirty);
     }
 
-    // Whether the window is showing when the castle's generals or the camps' troops change: marked to refresh either way.
+    // New generals mark the window only while it is showing; the camps' finished troops mark it either way.
     [Theory]
-    [InlineData(true, true)]
-    [InlineData(false, true)]
-    public void NewGeneralsOrFinishedTroopsMarkTheWindow_ShownOrHidden(bool showing, bool dirty)
+    [InlineData(true, true, true)]
+    [InlineData(false, false, true)]
+    public void NewGeneralsMarkTheShownWindowAndFinishedTroopsMarkItShownOrHidden(bool showing, bool generalsDirty, bool troopsDirty)
     {
         var prep = Open();
         if (!showing) m_scene.Windows.HideBattlePrepWin();
@@ -161,13 +161,13 @@ public sealed class BattlePrepWinTests : IDisposable
         var castle = new GameObject("castle").AddComponent<Game.World.Entity.EntityController>().WithStats();
 
         MapObjectUtil.UpdateGenerals(castle, new Dictionary<string, Game.Net.SSHeroStatus>(), false);
-        Assert.Equal(dirty, prep.isDirty);
+        Assert.Equal(generalsDirty, prep.isDirty);
 
         prep.isDirty = false;
         var camp = new GameObject("camp").AddComponent<Game.World.Entity.EntityController>().WithStats();
         TestSupport.UpgradeStates.Constructed(camp, true);
         MapObjectUtil.DistributeTroopCompletes(new List<Game.World.Entity.EntityController> { camp }, new Dictionary<string, int>(), false, null);
-        Assert.Equal(dirty, prep.isDirty);
+        Assert.Equal(troopsDirty, prep.isDirty);
     }
 
     [Fact]

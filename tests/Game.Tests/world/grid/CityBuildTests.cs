@@ -212,6 +212,19 @@ public sealed class CityBuildTests : IDisposable
         Assert.Equal(m_city.Main.miscMessagesMgr.GetWithLoc(Main.BrokenDataTitleKey), Host.Platform.NativeDialogs.For(Host.Core.HostApp.Current).Shown?.Title);
     }
 
+    // A house taken from the pool that was never built from its configuration cannot be reset:
+    // its creation throws, and the build ends there rather than passing a city without the house.
+    [Fact]
+    public void ARecordWhoseCreationThrowsMakesTheBuildThrow()
+    {
+        using var log = new LogCapture();
+        var broken = new Host.Scene.GameObject("house").AddComponent<EntityController>();
+        broken.entityId = TagEnum.house;
+        SceneObjectFactory.DismissObject(broken, true);
+
+        Assert.ThrowsAny<Exception>(() => m_city.Load(SampleCity(), m_city.Home));
+    }
+
     [Fact]
     public void MissingArgumentsAreLoggedNotThrown()
     {

@@ -109,6 +109,26 @@ public sealed class IsoBodyTests : IDisposable
             body.GetLayoutPositions());
     }
 
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(3, false)]
+    [InlineData(3, true)]
+    public void AnActiveIndexOutsideTheSlotsReadsSlotZeroAndWritesNothing(int activeSlot, bool worldWar)
+    {
+        var body = Building(activeSlot).isobody!;
+        GlobalVars.useWorldWarLayout = worldWar;
+        if (worldWar) body.ec.pm!.m_currentWorldWarLayout = activeSlot;
+        body.SetLayout(0, new Vector3(1f, 2f, 0f));
+
+        body.ForcePosition2(new Vector3(4f, -3f, 0f));
+        body.position = new Vector3(6f, 6f, 0f);
+
+        Assert.Equal(new Vector3(1f, 2f, 0f), body.GetLayout(0));
+        Assert.Equal(new Vector3(1f, 2f, 0f), body.m_position);
+        Assert.Equal(new Vector3(6f, 6f, 0f), body.lastPosition);
+        GlobalVars.useWorldWarLayout = false;
+    }
+
     [Fact]
     public void TheActiveSlotAndFamilyDecideThePosition()
     {

@@ -45,8 +45,8 @@ public partial class EntityController
     /// <summary>Turns the gate to its other orientation.</summary>
     public void Rotate() => m_gate?.RotateGate();
 
-    /// <summary>Gives a unit the gates its path passes, which it opens on the way.</summary>
-    public void AddGatesForPath(IList<EntityController> _gates) => m_gateControlHelper?.AddGatesForPath(_gates);
+    /// <summary>Gives a unit the gates its path passes, which it opens on the way; only path users have the gate control.</summary>
+    public void AddGatesForPath(IList<EntityController> _gates) => m_gateControlHelper!.AddGatesForPath(_gates);
 
     /// <summary>Redraws the road, wall and gate pieces around the entity (its neighbours see it gone, as when stashed).</summary>
     public void UpdateAllAdjacentTiles()
