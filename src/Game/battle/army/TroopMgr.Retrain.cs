@@ -63,7 +63,7 @@ public sealed partial class TroopMgr
                 m_retrainSpells[spell] = count;
                 continue;
             }
-            Report.LogErrorFormat(UndefinedTagError, key);
+            Report.LogErrorFormat(UndefinedTagError, objectId);
         }
     }
 

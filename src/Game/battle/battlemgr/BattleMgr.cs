@@ -85,7 +85,9 @@ public sealed partial class BattleMgr
         m_defendersCreated = 0;
         m_defendersKilled = 0;
         m_troopsKilled = 0;
+        // Counted per battle: the flare is a spell, so a replay watched after its battle in the same process would otherwise play without it.
         m_wallsDestroyed = 0;
+        // A fresh replay HUD gets its first scouting time even when it equals the last one shown.
         m_replayScoutingShown = -1;
         m_playerStartedAttack = false;
 
@@ -104,6 +106,7 @@ public sealed partial class BattleMgr
         m_clockCheck = false;
         m_battleTimer = 0;
         m_battleCountdownTimer = 0;
+        // The next battle finds its attacker's medic blessing again.
         attackerBlessingMgr.Reset();
         m_victoryMessages.Clear();
         m_survivors.Clear();
@@ -123,6 +126,7 @@ public sealed partial class BattleMgr
         m_deployedCount.Clear();
         m_hasDroppedDonatedTroops = false;
         m_finishingBattle = false;
+        // An end confirmed as the last battle closed would otherwise end the next one at its first step.
         m_playerEndPending = false;
 
         SetDefenderLevelsToOne();
@@ -146,6 +150,7 @@ public sealed partial class BattleMgr
         m_battleInstanceId++;
         m_bonusCollectible = (TagEnum.NULL, 0);
         m_coalitionCollectible = (TagEnum.NULL, 0);
+        // A battle whose result rolled no bonus drop would otherwise hand out the last battle's.
         m_serverBonusCollectible = (TagEnum.NULL, 0);
         m_civicBuildings = null;
         m_foodBuildings = null;

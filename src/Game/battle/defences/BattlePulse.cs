@@ -7,97 +7,80 @@ using Host.Scene;
 namespace Game.Battle;
 
 /// <summary>
-/// The clock and range circle a pulse building shares between its damage and heal pulses: battle
+/// The clock and range circle that the damage and heal pulses of a building work alike: battle
 /// time counted in fixed steps while the building stands, a pulse every <c>battle_pulse</c> seconds,
-/// and the circle of its <c>RANGE</c> shown while it is selected.
+/// and the circle of its <c>RANGE</c> shown while it is selected. Each pulse holds its own clock and
+/// circle; these operations work on them.
 /// </summary>
-public sealed class BattlePulse
+public static class BattlePulse
 {
     /// <summary>The step length the clock adds once per fixed step.</summary>
     public const double StepSeconds = Main.FIXED_UPDATE_TIME;
 
-    private readonly EntityController ec;
+    /// <summary>The pulse's radius in cells: the building's level stat <c>RANGE</c>.</summary>
+    public static float Range(EntityController ec) => ec.m_stats.Get(TagEnum.RANGE);
 
-    /// <summary>Timer value of the last pulse (or of the last due step with an amount of 0).</summary>
-    public double m_lastBattleTick;
-
-    /// <summary>Battle time the building has been active so far.</summary>
-    public double m_battleTimer;
-
-    /// <summary>The range circle, or none.</summary>
-    public GameObject? m_rangeRadiusGraphic;
-
-    public BattlePulse(EntityController ec) => this.ec = ec;
-
-    public float Range => ec.m_stats.Get(TagEnum.RANGE);
-
-    public int Interval => ec.m_stats.Get(TagEnum.battle_pulse);
-
-    public void Reset()
-    {
-        m_lastBattleTick = 0;
-        m_battleTimer = 0;
-    }
+    /// <summary>Seconds between pulses: the building's level stat <c>battle_pulse</c>.</summary>
+    public static int Interval(EntityController ec) => ec.m_stats.Get(TagEnum.battle_pulse);
 
     /// <summary>
     /// One fixed step of the clock; true when a pulse of <paramref name="amount"/> is due now.
     /// Nothing runs at the peaceful home or once the building is dead. The test comes before the
     /// clock advances, so an interval of 1 s first pulses on the 9th step.
     /// </summary>
-    public bool Step(int amount)
+    public static bool Step(EntityController ec, ref double lastBattleTick, ref double battleTimer, int amount)
     {
         if (Main.GetInstance() is not { } main || main.IsAtPeacefulHome() || ec.IsDead()) return false;
         bool pulse = false;
-        int interval = Interval;
-        if (interval > 0 && m_battleTimer - m_lastBattleTick >= interval)
+        int interval = Interval(ec);
+        if (interval > 0 && battleTimer - lastBattleTick >= interval)
         {
             pulse = amount > 0;
-            m_lastBattleTick = m_battleTimer;
+            lastBattleTick = battleTimer;
         }
-        m_battleTimer += StepSeconds;
+        battleTimer += StepSeconds;
         return pulse;
     }
 
     /// <summary>The entities tagged <paramref name="tag"/> on the cells within trunc(RANGE) of the building's cell, each once; release the list after use.</summary>
-    public Game.Core.Pooling.ReleasableList<EntityController>? InRange(TagEnum tag)
+    public static Game.Core.Pooling.ReleasableList<EntityController>? InRange(EntityController ec, TagEnum tag)
     {
         if (Util.m_world is not { } world) return null;
         var cell = Util.GetWorldCoordinatesOfEntity(ec);
-        return world.GetAllInAreaOfType((int)cell.X, (int)cell.Y, (int)Range, tag);
+        return world.GetAllInAreaOfType((int)cell.X, (int)cell.Y, (int)Range(ec), tag);
     }
 
     // ---- Range circle ----
 
     /// <summary>A new hidden circle on the building's overlay.</summary>
-    public void AttachCircle()
+    public static GameObject? AttachCircle(EntityController ec)
     {
-        m_rangeRadiusGraphic = RangeRadius.AttachRangeRadiusToSceneObject(ec);
-        m_rangeRadiusGraphic?.SetActive(false);
+        var circle = RangeRadius.AttachRangeRadiusToSceneObject(ec);
+        circle?.SetActive(false);
+        return circle;
     }
 
     /// <summary>Sizes the circle to the range (the ring image covers 3.5 cells at scale 1).</summary>
-    public void ScaleCircle()
+    public static void ScaleCircle(EntityController ec, GameObject? circle)
     {
-        if (Range <= 0f || m_rangeRadiusGraphic is not { } ring) return;
-        float s = Range / RangeRadius.RING_IMAGE_RADIUS;
-        ring.Transform.LocalScale = new System.Numerics.Vector3(s, s, 1f);
+        float range = Range(ec);
+        if (range <= 0f || circle is null) return;
+        float s = range / RangeRadius.RING_IMAGE_RADIUS;
+        circle.Transform.LocalScale = new System.Numerics.Vector3(s, s, 1f);
     }
 
     /// <summary>Grows the circle from a tenth to the range over a quarter second and shows it.</summary>
-    public void ShowCircle()
+    public static void ShowCircle(EntityController ec, GameObject? circle)
     {
-        if (Range > 0f && m_rangeRadiusGraphic is { } ring) RangeRadius.Grow(ring, Range);
+        float range = Range(ec);
+        if (range > 0f && circle is not null) RangeRadius.Grow(circle, range);
     }
 
-    public void HideCircle()
+    public static void HideCircle(EntityController ec, GameObject? circle)
     {
-        if (Range > 0f) m_rangeRadiusGraphic?.SetActive(false);
+        if (Range(ec) > 0f) circle?.SetActive(false);
     }
 
-    /// <summary>Takes the circle off the building and forgets it.</summary>
-    public void DetachCircle()
-    {
-        RangeRadius.RemoveRangeRadiusFromSceneObject(ec, m_rangeRadiusGraphic);
-        m_rangeRadiusGraphic = null;
-    }
+    /// <summary>Takes the circle off the building; the caller forgets it.</summary>
+    public static void DetachCircle(EntityController ec, GameObject? circle) => RangeRadius.RemoveRangeRadiusFromSceneObject(ec, circle);
 }

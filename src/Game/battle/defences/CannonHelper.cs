@@ -27,7 +27,12 @@ public partial class CannonHelper
     private float m_expectedHealth;
     private EntityController? m_currentTarget;
     private float m_sigmaDelta;
-    private readonly WeaponSlowdowns m_slowdowns = new();
+    private bool m_suppressed;
+    private double m_durationSuppressed, m_startSuppressedTime;
+    private float m_suppressedAmount;
+    private bool m_ladydeathdebuff;
+    private double m_ladydeathdebuffDuration, m_ladydeathdebuffStartTime;
+    private float m_ladydeathdebuffAttackSpeed;
     private int m_lastAttackFixedStepCount;
     private double m_attackTime;
     private float m_damageDealt;
@@ -65,7 +70,7 @@ public partial class CannonHelper
     /// <summary>The cannon's own clock: fixed-step time during which it was active.</summary>
     public double AttackTime => m_attackTime;
 
-    public bool IsSuppressed => m_slowdowns.IsSuppressed;
+    public bool IsSuppressed => m_suppressed;
 
     /// <summary>Whether the last damage computation found booster or power-plant bonuses.</summary>
     public bool IsBoosted => m_IsBoosted;
@@ -74,13 +79,17 @@ public partial class CannonHelper
 
     // ---- Lifecycle ----
 
-    /// <summary>Registers as an area source with the ranges of this moment; the timed states start clear.</summary>
+    /// <summary>
+    /// Registers as an area source with the ranges of this moment; both timed states start off, the
+    /// debuff's amount cleared too (a suppression's amount is set again with its flag).
+    /// </summary>
     public virtual void OnAddedToSimulation()
     {
         var targets = AoeManager.GetPossibleTargetFlags(Config?.targetType ?? TagEnum.ground_unit);
         Main.GetInstance()?.aoeManager.RegisterAoeSource(ec, targets, GetMinRange(), GetRange());
-        m_slowdowns.ClearSuppression();
-        m_slowdowns.ClearDebuff();
+        WeaponSlowdowns.Clear(out m_suppressed, out m_durationSuppressed, out m_startSuppressedTime);
+        WeaponSlowdowns.Clear(out m_ladydeathdebuff, out m_ladydeathdebuffDuration, out m_ladydeathdebuffStartTime);
+        m_ladydeathdebuffAttackSpeed = 0f;
         m_lastAttackFixedStepCount = 0;
         m_attackTime = 0;
     }
@@ -91,7 +100,8 @@ public partial class CannonHelper
         m_expectedHealth = 0f;
         ec.SetTarget(null);
         m_currentTarget = null;
-        m_slowdowns.ClearSuppression();
+        WeaponSlowdowns.Clear(out m_suppressed, out m_durationSuppressed, out m_startSuppressedTime);
+        m_suppressedAmount = 0f;
         m_damageDealt = 0f;
         m_isConnectedToTownHall = false;
         m_IsBoosted = false;
@@ -128,16 +138,16 @@ public partial class CannonHelper
     public virtual void SetSuppressed(double duration, float amount)
     {
         if (Has(TagEnum.tower_air)) return;
-        m_slowdowns.Suppress(ec, duration, amount, m_attackTime);
+        WeaponSlowdowns.Begin(ec, out m_suppressed, out m_durationSuppressed, out m_startSuppressedTime, out m_suppressedAmount, duration, amount, m_attackTime);
     }
 
     /// <summary>Divides the attack speed by <paramref name="amount"/> for <paramref name="duration"/> seconds.</summary>
     public virtual void SetLadyDeathDebuff(double duration, float amount)
     {
-        m_slowdowns.Debuff(ec, duration, amount, m_attackTime);
+        WeaponSlowdowns.Begin(ec, out m_ladydeathdebuff, out m_ladydeathdebuffDuration, out m_ladydeathdebuffStartTime, out m_ladydeathdebuffAttackSpeed, duration, amount, m_attackTime);
     }
 
-    public virtual bool IsLadyDeathDebuff() => m_slowdowns.IsDebuffed;
+    public virtual bool IsLadyDeathDebuff() => m_ladydeathdebuff;
 
     // ---- The fixed step ----
 
@@ -147,8 +157,8 @@ public partial class CannonHelper
         if (main is null || main.IsAtPeacefulHome() || !IsPresent()) return;
         if (ec.IsDead())
         {
-            m_slowdowns.EndSuppression(ec);
-            m_slowdowns.EndDebuff(ec);
+            WeaponSlowdowns.End(ec, ref m_suppressed);
+            WeaponSlowdowns.End(ec, ref m_ladydeathdebuff);
             return;
         }
         if (Config is not { } config) return;
@@ -156,7 +166,8 @@ public partial class CannonHelper
         if (ec.IsUpgrading()) return;
         float step = Util.FixedStepLength();
         m_attackTime += step;
-        m_slowdowns.EndExpired(ec, m_attackTime);
+        WeaponSlowdowns.EndWhenDue(ec, ref m_suppressed, m_durationSuppressed, m_startSuppressedTime, m_attackTime);
+        WeaponSlowdowns.EndWhenDue(ec, ref m_ladydeathdebuff, m_ladydeathdebuffDuration, m_ladydeathdebuffStartTime, m_attackTime);
         if (ec.IsLockdown) return;
 
         var candidate = ChooseCandidate(main.aoeManager);
@@ -200,7 +211,7 @@ public partial class CannonHelper
     /// <summary>The fire interval of this step: with bonuses, lengthened while suppressed, divided while debuffed; 1 s for one of 0 or less.</summary>
     public float CurrentInterval()
     {
-        float interval = m_slowdowns.Apply(GetFireRateWithBonus());
+        float interval = WeaponSlowdowns.Apply(GetFireRateWithBonus(), m_suppressed, m_suppressedAmount, m_ladydeathdebuff, m_ladydeathdebuffAttackSpeed);
         if (interval > 0f) return interval;
         Report.LogError(FireRateZeroMessage);
         return FallbackInterval;

@@ -1,5 +1,6 @@
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.Scene;
 
 namespace Game.Battle;
 
@@ -11,47 +12,56 @@ namespace Game.Battle;
 public sealed partial class DamageHelper
 {
     private readonly EntityController ec;
-    private readonly BattlePulse m_pulse;
 
-    private DamageHelper(EntityController ec)
-    {
-        this.ec = ec;
-        m_pulse = new BattlePulse(ec);
-    }
+    /// <summary>Timer value of the last pulse (or of the last due step with an amount of 0).</summary>
+    public double m_lastBattleTick;
+
+    /// <summary>Battle time the building has been active so far.</summary>
+    public double m_battleTimer;
+
+    /// <summary>The range circle, or none.</summary>
+    public GameObject? m_rangeRadiusGraphic;
+
+    private DamageHelper(EntityController ec) => this.ec = ec;
 
     /// <summary>Makes the component of <paramref name="ec"/>.</summary>
     public static DamageHelper Create(EntityController ec) => new DamageHelper(ec);
 
     public EntityController Entity => ec;
 
-    /// <summary>The pulse clock and range circle.</summary>
-    public BattlePulse Pulse => m_pulse;
+    public float GetRange() => BattlePulse.Range(ec);
 
-    public float GetRange() => m_pulse.Range;
-
-    public int GetBattlePulse() => m_pulse.Interval;
+    public int GetBattlePulse() => BattlePulse.Interval(ec);
 
     public int GetDamageAmount() => ec.m_stats.Get(TagEnum.damage_amount);
 
-    public void Reset() => m_pulse.Reset();
+    public void Reset()
+    {
+        m_lastBattleTick = 0;
+        m_battleTimer = 0;
+    }
 
     public void OnAddedToSimulation()
     {
         if (GetRange() <= 0f) return;
-        m_pulse.AttachCircle();
-        m_pulse.ScaleCircle();
+        m_rangeRadiusGraphic = BattlePulse.AttachCircle(ec);
+        BattlePulse.ScaleCircle(ec, m_rangeRadiusGraphic);
     }
 
-    public void OnRemoveFromSimulation() => m_pulse.DetachCircle();
+    public void OnRemoveFromSimulation()
+    {
+        BattlePulse.DetachCircle(ec, m_rangeRadiusGraphic);
+        m_rangeRadiusGraphic = null;
+    }
 
-    public void Select() => m_pulse.ShowCircle();
+    public void Select() => BattlePulse.ShowCircle(ec, m_rangeRadiusGraphic);
 
-    public void Unselect() => m_pulse.HideCircle();
+    public void Unselect() => BattlePulse.HideCircle(ec, m_rangeRadiusGraphic);
 
     public void SimTick()
     {
         int amount = GetDamageAmount();
-        if (!m_pulse.Step(amount)) return;
+        if (!BattlePulse.Step(ec, ref m_lastBattleTick, ref m_battleTimer, amount)) return;
         DamagePulse(amount);
     }
 
@@ -64,7 +74,7 @@ public sealed partial class DamageHelper
 
     private void HitAll(TagEnum tag, int amount)
     {
-        using var inRange = m_pulse.InRange(tag);
+        using var inRange = BattlePulse.InRange(ec, tag);
         if (inRange is null) return;
         var list = inRange.List;
         for (int i = 0; i < list.Count; i++)

@@ -27,16 +27,16 @@ public partial class DoDamageAoEHelper
     /// <summary>Multiplies the interval by <paramref name="amount"/> for <paramref name="duration"/> seconds of the weapon's clock.</summary>
     public virtual void SetSuppressed(double duration, float amount)
     {
-        m_slowdowns.Suppress(ec, duration, amount, m_attackTime);
+        WeaponSlowdowns.Begin(ec, out m_suppressed, out m_durationSuppressed, out m_startSuppressedTime, out m_suppressedAmount, duration, amount, m_attackTime);
     }
 
     /// <summary>Divides the interval by <paramref name="amount"/> for <paramref name="duration"/> seconds of the weapon's clock.</summary>
     public virtual void SetLadyDeathDebuff(double duration, float amount)
     {
-        m_slowdowns.Debuff(ec, duration, amount, m_attackTime);
+        WeaponSlowdowns.Begin(ec, out m_ladydeathdebuff, out m_ladydeathdebuffDuration, out m_ladydeathdebuffStartTime, out m_ladydeathdebuffAttackSpeed, duration, amount, m_attackTime);
     }
 
-    public virtual bool IsLadyDeathDebuff() => m_slowdowns.IsDebuffed;
+    public virtual bool IsLadyDeathDebuff() => m_ladydeathdebuff;
 
     /// <summary>The global fixed-step count of the last fire tick with a target.</summary>
     public virtual int LastAttackFixedStepCount => m_lastAttackFixedStepCount;

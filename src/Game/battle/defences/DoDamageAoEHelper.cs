@@ -32,7 +32,9 @@ public partial class DoDamageAoEHelper
     private float m_range;
     private EntityController? m_currentTarget;
     private double m_attackTime;
-    private readonly WeaponSlowdowns m_slowdowns = new();
+    private bool m_suppressed, m_ladydeathdebuff;
+    private double m_durationSuppressed, m_startSuppressedTime, m_ladydeathdebuffDuration, m_ladydeathdebuffStartTime;
+    private float m_suppressedAmount, m_ladydeathdebuffAttackSpeed;
     private int m_lastAttackFixedStepCount;
     private float m_damageDealt;
     private bool m_isBoosted;
@@ -75,7 +77,7 @@ public partial class DoDamageAoEHelper
     /// <summary>The whole-cell reach within which a target is kept or chosen.</summary>
     public float TargetReach => m_range;
 
-    public bool IsSuppressed => m_slowdowns.IsSuppressed;
+    public bool IsSuppressed => m_suppressed;
 
     /// <summary>Whether the last damage computation found a boost above 0.</summary>
     public bool IsBoosted => m_isBoosted;
@@ -101,8 +103,14 @@ public partial class DoDamageAoEHelper
         }
         m_pulse_duration = MathF.Max(config?.pulseDuration ?? MIN_PULSE_DURATION, MIN_PULSE_DURATION);
         m_pulse_cooldown = MathF.Max(config?.pulseCooldown ?? MIN_PULSE_COOLDOWN, MIN_PULSE_COOLDOWN);
-        m_slowdowns.ClearDebuff();
+        ClearDebuff();
         m_lastAttackFixedStepCount = 0;
+    }
+
+    private void ClearDebuff()
+    {
+        WeaponSlowdowns.Clear(out m_ladydeathdebuff, out m_ladydeathdebuffDuration, out m_ladydeathdebuffStartTime);
+        m_ladydeathdebuffAttackSpeed = 0f;
     }
 
     private static float HalfWidth(Bounds? bounds) => (bounds?.size.X ?? 0f) / 2f;
@@ -114,8 +122,9 @@ public partial class DoDamageAoEHelper
         m_sigmaDelta = 0f;
         m_range = 0f;
         m_currentTarget = null;
-        m_slowdowns.ClearSuppression();
-        m_slowdowns.ClearDebuff();
+        WeaponSlowdowns.Clear(out m_suppressed, out m_durationSuppressed, out m_startSuppressedTime);
+        m_suppressedAmount = 0f;
+        ClearDebuff();
         m_attackTime = 0;
         m_damageDealt = 0f;
         m_isBoosted = false;
@@ -141,16 +150,17 @@ public partial class DoDamageAoEHelper
         if (!ec.IsOnSceneObject() || !ec.GameObject.ActiveInHierarchy) return;
         if (ec.IsDead())
         {
-            m_slowdowns.EndSuppression(ec);
+            WeaponSlowdowns.End(ec, ref m_suppressed);
             if (mPlayingAoeParticle && Config is { } dead) ec.StopParticle(dead.aoeParticle);
-            m_slowdowns.EndDebuff(ec);
+            WeaponSlowdowns.End(ec, ref m_ladydeathdebuff);
             return;
         }
         var main = Main.GetInstance();
         if (main is null || main.IsAtPeacefulHome() || ec.IsUpgrading()) return;
         float step = Util.FixedStepLength();
         m_attackTime += step;
-        m_slowdowns.EndExpired(ec, m_attackTime);
+        WeaponSlowdowns.EndWhenDue(ec, ref m_suppressed, m_durationSuppressed, m_startSuppressedTime, m_attackTime);
+        WeaponSlowdowns.EndWhenDue(ec, ref m_ladydeathdebuff, m_ladydeathdebuffDuration, m_ladydeathdebuffStartTime, m_attackTime);
         if (ec.IsLockdown) return;
 
         m_sigmaDelta += step;
@@ -179,7 +189,7 @@ public partial class DoDamageAoEHelper
     /// <summary>The interval of this step: the weapon's or the flamethrower cycle's, lengthened while suppressed, divided while debuffed; 1 s for one of 0 or less.</summary>
     public float CurrentInterval()
     {
-        float interval = m_slowdowns.Apply(GetPulseFireRate(m_sigmaDelta, m_pulse_sigma_delta));
+        float interval = WeaponSlowdowns.Apply(GetPulseFireRate(m_sigmaDelta, m_pulse_sigma_delta), m_suppressed, m_suppressedAmount, m_ladydeathdebuff, m_ladydeathdebuffAttackSpeed);
         if (interval > 0f) return interval;
         Report.Log(FireRateZeroMessage);
         return FallbackInterval;

@@ -5,5 +5,5 @@ namespace Game.Battle;
 public partial class HealHelper
 {
     /// <summary>The pulse's radius in cells: its level stat <c>RANGE</c>.</summary>
-    public virtual float GetRange() => m_pulse.Range;
+    public virtual float GetRange() => BattlePulse.Range(ec);
 }

@@ -1,6 +1,7 @@
 using Game.Core;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.Scene;
 
 namespace Game.Battle;
 
@@ -13,14 +14,21 @@ public partial class HealHelper
 {
     private readonly EntityController ec;
     private readonly StatsHelper2 m_stats;
-    private readonly BattlePulse m_pulse;
+
+    /// <summary>Timer value of the last pulse (or of the last due step with an amount of 0).</summary>
+    public double m_lastBattleTick;
+
+    /// <summary>Battle time the building has been active so far.</summary>
+    public double m_battleTimer;
+
+    /// <summary>The range circle, or none.</summary>
+    public GameObject? m_rangeRadiusGraphic;
 
     protected HealHelper(EntityController ec)
     {
         this.ec = ec;
         m_stats = ec.m_stats;
-        m_pulse = new BattlePulse(ec);
-        m_pulse.AttachCircle();
+        m_rangeRadiusGraphic = BattlePulse.AttachCircle(ec);
     }
 
     /// <summary>Makes the component of <paramref name="ec"/>.</summary>
@@ -28,43 +36,41 @@ public partial class HealHelper
 
     public EntityController Entity => ec;
 
-    /// <summary>The pulse clock and range circle.</summary>
-    public BattlePulse Pulse => m_pulse;
-
-    public int GetBattlePulse() => m_pulse.Interval;
+    public int GetBattlePulse() => BattlePulse.Interval(ec);
 
     public int GetHealAmount() => m_stats.Get(TagEnum.heal_amount);
 
     public void Reset()
     {
-        m_pulse.Reset();
+        m_lastBattleTick = 0;
+        m_battleTimer = 0;
     }
 
     public void OnAddedToSimulation()
     {
-        m_pulse.ScaleCircle();
+        BattlePulse.ScaleCircle(ec, m_rangeRadiusGraphic);
     }
 
     public virtual void Select()
     {
-        m_pulse.ShowCircle();
+        BattlePulse.ShowCircle(ec, m_rangeRadiusGraphic);
     }
 
     public virtual void Unselect()
     {
-        m_pulse.HideCircle();
+        BattlePulse.HideCircle(ec, m_rangeRadiusGraphic);
     }
 
     public void SimTick()
     {
         int amount = GetHealAmount();
-        if (!m_pulse.Step(amount)) return;
+        if (!BattlePulse.Step(ec, ref m_lastBattleTick, ref m_battleTimer, amount)) return;
         HealPulse(amount);
     }
 
     private void HealPulse(int amount)
     {
-        using var inRange = m_pulse.InRange(TagEnum.defender);
+        using var inRange = BattlePulse.InRange(ec, TagEnum.defender);
         if (inRange is null) return;
         var list = inRange.List;
         for (int i = 0; i < list.Count; i++)

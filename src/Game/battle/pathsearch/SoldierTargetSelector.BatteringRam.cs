@@ -123,7 +123,7 @@ public sealed partial class SoldierTargetSelector
         }
         if (candidate!.IsWall())
         {
-            OnPathFoundWithNoWall(searcher, node);
+            Accept(searcher, node, m_onPathFoundWithNoWall);
             return;
         }
         TurnDown(searcher, candidate);

@@ -243,9 +243,7 @@ public sealed partial class SoldierTargetSelector : GridTargetSelector
         Queue(m_evaluatePathToNewTarget);
     }
 
-    // A request the queue refuses (it throws for a target off the grid) is logged and ends the
-    // request: uncaught, the throw would escape into the unit's fixed step, and the selector would
-    // stay searching, so that its unit never searched again.
+    // A refused request (the queue throws for a target off the grid) is logged and ends, or its unit, left searching, would never search again.
     private void Queue(Action<FloodSearcher, FloodNode?> evaluate)
     {
         try
@@ -267,9 +265,7 @@ public sealed partial class SoldierTargetSelector : GridTargetSelector
         else EvaluatePathToPosition(searcher, node, m_wallCheckDefault);
     }
 
-    // A search that ends without an answer also ends the request. The soldier AIs ask for a new
-    // target only while their selector is not searching, so a selector left searching after a
-    // place that is never reached would keep its unit idle for the rest of the battle.
+    // A search ending without an answer ends the request too, or its unit, left searching, would idle for the rest of the battle.
     private void EndWithoutAnswer(FloodSearcher searcher)
     {
         EndSearch(searcher);

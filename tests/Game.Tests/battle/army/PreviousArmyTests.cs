@@ -54,17 +54,20 @@ public sealed class PreviousArmyTests : ArmyWorldTest
         Assert.Empty(Troops.GetRetrainArmy());
     }
 
+    // A number naming nothing is logged by the id it parses to; a text that is no number as it came.
     [Theory]
-    [InlineData("99999")]
-    [InlineData("soldier")]
-    [InlineData("")]
-    public void AnEntryNamingNeitherATroopNorASpellIsLoggedAndSkipped_TheOthersArrive(string key)
+    [InlineData("99999", "99999")]
+    [InlineData("0099999", "99999")]
+    [InlineData("+12345", "12345")]
+    [InlineData("soldier", "soldier")]
+    [InlineData("", "")]
+    public void AnEntryNamingNeitherATroopNorASpellIsLoggedAndSkipped_TheOthersArrive(string key, string logged)
     {
         using var log = new LogCapture();
 
         Troops.SetRetrainArmyAndSpell(Map((Id(SoldierId), 2), (key, 4), (Id(SabotageId), 1)));
 
-        Assert.Contains(log.Errors, e => e.Contains("Undefined TagEnum!! : " + key, StringComparison.Ordinal));
+        Assert.Contains(log.Errors, e => e.EndsWith("Undefined TagEnum!! : " + logged, StringComparison.Ordinal));
         Assert.Equal(new Dictionary<TagEnum, int> { [TagEnum.soldier] = 2 }, Troops.GetRetrainArmy());
         Assert.Equal(new Dictionary<TagEnum, int> { [TagEnum.trade_sabotage] = 1 }, Troops.GetRetrainSpells());
     }

@@ -103,6 +103,10 @@ public sealed class BattleMgrStateTests : IDisposable
         F("actionScheduler", m => m.actionScheduler.Add(1f, () => { }), m => m.actionScheduler.actions.Count == 0),
         F("m_bonusCollectible", m => m.m_bonusCollectible = (TagEnum.RUBIES, 2), m => m.m_bonusCollectible == (TagEnum.NULL, 0)),
         F("m_coalitionCollectible", m => m.m_coalitionCollectible = (TagEnum.RUBIES, 2), m => m.m_coalitionCollectible == (TagEnum.NULL, 0)),
+        // State of the battle's other parts that would otherwise carry into the next battle.
+        F("attackerBlessingMgr", m => m.attackerBlessingMgr.Init(null), m => !m.attackerBlessingMgr.Initalized()),
+        F("m_playerEndPending", m => m.EndAtNextDeployment(), m => !m.IsPlayerEndPending),
+        F("m_serverBonusCollectible", m => m.m_serverBonusCollectible = (TagEnum.RUBIES, 2), m => m.m_serverBonusCollectible == (TagEnum.NULL, 0)),
         F("building groups", m =>
         {
             m.m_civicBuildings = new();

@@ -76,7 +76,7 @@ public sealed class PulseTests : IDisposable
         var soldier = Unit(TagEnum.soldier, 1f, 0f);
 
         Assert.Equal(steps, ChangeSteps(() => altar.m_damage!.SimTick(), soldier, 30));
-        Assert.Equal(30 * Main.FIXED_UPDATE_TIME, altar.m_damage!.Pulse.m_battleTimer, 6);
+        Assert.Equal(30 * Main.FIXED_UPDATE_TIME, altar.m_damage!.m_battleTimer, 6);
     }
 
     // Pulses switched off by their interval are a setting of the level, not a fault: nothing is logged.
@@ -129,7 +129,7 @@ public sealed class PulseTests : IDisposable
         var soldier = Unit(TagEnum.soldier, 1f, 0f);
 
         Assert.Empty(ChangeSteps(() => altar.m_damage!.SimTick(), soldier, 17));
-        Assert.Equal(16 * Main.FIXED_UPDATE_TIME, altar.m_damage!.Pulse.m_lastBattleTick, 6);
+        Assert.Equal(16 * Main.FIXED_UPDATE_TIME, altar.m_damage!.m_lastBattleTick, 6);
     }
 
     [Theory]
@@ -203,7 +203,7 @@ public sealed class PulseTests : IDisposable
         m_world.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         for (int i = 0; i < 20; i++) altar.m_damage!.SimTick();
         Assert.Equal(255f, soldier.GetHealth());
-        Assert.Equal(0, altar.m_damage!.Pulse.m_battleTimer);
+        Assert.Equal(0, altar.m_damage!.m_battleTimer);
 
         m_world.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
         for (int i = 0; i < 5; i++) altar.m_damage.SimTick();
@@ -239,7 +239,7 @@ public sealed class PulseTests : IDisposable
         altar.m_stats.SetNonPersistent(TagEnum.RANGE, 3);
         m_world.Main.AddToSimulation(altar);
         m_world.Main.ProcessAddToSimulationQueueNow();
-        var ring = altar.m_damage!.Pulse.m_rangeRadiusGraphic;
+        var ring = altar.m_damage!.m_rangeRadiusGraphic;
         Assert.NotNull(ring);
         Assert.False(ring.ActiveSelf);
         altar.Select(false);
@@ -248,7 +248,7 @@ public sealed class PulseTests : IDisposable
         Assert.False(ring.ActiveSelf);
 
         m_world.Main.RemoveFromSimulation(altar, true);
-        Assert.Null(altar.m_damage.Pulse.m_rangeRadiusGraphic);
+        Assert.Null(altar.m_damage.m_rangeRadiusGraphic);
         Assert.Null(ring.Transform.Parent);
     }
 }

@@ -136,7 +136,7 @@ public sealed class EntitySelectionOrderTests
         bench.Hub.m_stats.Set(TagEnum.RANGE, 4);
         bench.Hub.m_damage = Game.Battle.DamageHelper.Create(bench.Hub);
         bench.Hub.m_damage.OnAddedToSimulation();
-        var circle = bench.Hub.m_damage.Pulse.m_rangeRadiusGraphic;
+        var circle = bench.Hub.m_damage.m_rangeRadiusGraphic;
         Assert.NotNull(circle);
         Assert.False(circle!.ActiveSelf);
 
