@@ -202,14 +202,11 @@ public abstract class ClockedCityTest : IAsyncLifetime
         m_client.Host.RunFixedSteps(2);
     }
 
-    // A rail the test met, followed to its end as the player does (see RailTaps); the server's
-    // clock, which stands still between the test's moves, catches up with the client's before each tap.
-    private protected virtual void FollowRail() => RailTaps.Follow(m_client, control => RailTaps.TapWhenTouchable(m_client, control, at =>
-    {
-        var client = DateTimeOffset.FromUnixTimeMilliseconds(Main.getTimeMilliconds());
-        if (client > m_server.Clock.Now) m_server.Clock.Now = client;
-        CityTouches.Tap(m_client.Host, at);
-    }, m_client.Problems), () => "the city; " + m_client.Problems());
+    // A rail the test met, followed to its end as the player does (see RailTaps). The server's clock
+    // stays where the test put it: a raid repeated on a fresh server draws its seed from that clock.
+    private protected virtual void FollowRail() =>
+        RailTaps.Follow(m_client, control => RailTaps.TapWhenTouchable(m_client, control, at => CityTouches.Tap(m_client.Host, at), m_client.Problems),
+            () => "the city; " + m_client.Problems());
 
     // A world is uncovered while the loading screen's centring and zoom still run: frames until the
     // camera stands still from one frame to the next, so a touch aimed at a point lands on it.

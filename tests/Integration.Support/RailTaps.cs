@@ -23,9 +23,10 @@ internal static class RailTaps
 
     /// <summary>
     /// Follows the running rail, if any, to its end; <paramref name="tap"/> taps a control once it
-    /// takes touches where it is drawn, <paramref name="where"/> names the place for a failure.
+    /// takes touches where it is drawn, <paramref name="where"/> names the place for a failure, and
+    /// <paramref name="shown"/>, when given, gets "rail-ID-STEP" as each step waits for its tap (for a shot).
     /// </summary>
-    public static void Follow(HeadlessClient client, Action<GameObject> tap, Func<string> where)
+    public static void Follow(HeadlessClient client, Action<GameObject> tap, Func<string> where, Action<string>? shown = null)
     {
         for (int i = 0; i < StepLimit && Running(); i++)
         {
@@ -36,6 +37,7 @@ internal static class RailTaps
                 || (rails.Arrow?.ActiveSelf == true && rails.CurrentStep()?.TryGetUISceneObject(out pointed, true) == true && pointed is { ActiveInHierarchy: true });
             Assert.True(client.RunUntil(Ready), "the rail " + rails.RailId + " waits for nothing the player can tap at " + where());
             if (!Running()) break;
+            shown?.Invoke("rail-" + rails.RailId + "-" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             tap(pointed ?? speech!.continueButton!);
             CityTouches.Frames(client.Host, 20);
         }

@@ -477,8 +477,8 @@ public abstract partial class RoadPlayTest : ClockedCityTest
 
     // A rail the road started (a building's first tap starts its tour, a window's close the next
     // introduction), followed as the player does: each speech's continue button, each control the
-    // arrow points at, until no rail runs.
-    private protected override void FollowRail() => RailTaps.Follow(m_client, control => TapWhenTouchable(control), Where);
+    // arrow points at, until no rail runs; on request a shot of each step before its tap.
+    private protected override void FollowRail() => RailTaps.Follow(m_client, control => TapWhenTouchable(control), Where, Shot);
 
     // A button of the selected object's action ring.
     private protected GameObject RingButton(string action)

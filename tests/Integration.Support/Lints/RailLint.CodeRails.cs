@@ -13,12 +13,6 @@ internal static partial class RailLint
     /// <summary>The files that start rails: every one names the rail engine.</summary>
     private static readonly string[] s_railStartMarkers = ["RailsMgr"];
 
-    // Each of these rails, once configured, opens its speech with the dimmed screen at a moment
-    // the client-level roads play through without following a rail (the advisor's after every
-    // login, the sale's on the HUD, the caps' at a full storage, ...), so those roads take their
-    // taps on the dim instead. They join the sample content together with the roads that follow them.
-    private const string SpeechOverRoads = "not in the sample content: its speech would stand over roads that do not follow it";
-
     /// <summary>
     /// Rails the code starts by name that the sample content lacks, each with the reason. A rail
     /// that is configured must leave this list (<see cref="CodeRailProblems"/> reports it).
