@@ -37,8 +37,15 @@ internal static class RailTaps
                 || (rails.Arrow?.ActiveSelf == true && rails.CurrentStep()?.TryGetUISceneObject(out pointed, true) == true && pointed is { ActiveInHierarchy: true });
             Assert.True(client.RunUntil(Ready), "the rail " + rails.RailId + " waits for nothing the player can tap at " + where());
             if (!Running()) break;
-            shown?.Invoke("rail-" + rails.RailId + "-" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            tap(pointed ?? speech!.continueButton!);
+            var control = pointed ?? speech!.continueButton!;
+            if (shown is not null)
+            {
+                // The shot shows what the player taps: the control drawn and taking touches (the loading screen gone).
+                string hit = "nothing";
+                Assert.True(client.RunUntil(() => Touchable(control, out hit)), control.Name + " takes no touch (" + hit + " does) at " + where());
+                shown("rail-" + rails.RailId + "-" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+            tap(control);
             CityTouches.Frames(client.Host, 20);
         }
         Assert.True(client.RunUntil(() => !Running()), "a rail still runs (" + RailsMgr.Instance?.RailId + ") at " + where());
@@ -48,9 +55,15 @@ internal static class RailTaps
     public static void TapWhenTouchable(HeadlessClient client, GameObject control, Action<System.Numerics.Vector2> tap, Func<string> where)
     {
         string hit = "nothing";
-        Assert.True(client.RunUntil(() => control.ActiveInHierarchy && UICamera.Raycast(CityTouches.OfWidget(control), out var h) && Within(h.GameObject, control, out hit)),
-            control.Name + " takes no touch (" + hit + " does) at " + where());
+        Assert.True(client.RunUntil(() => Touchable(control, out hit)), control.Name + " takes no touch (" + hit + " does) at " + where());
         tap(CityTouches.OfWidget(control));
+    }
+
+    // Whether the control is shown and a touch where it is drawn lands in it; what the touch lands on.
+    private static bool Touchable(GameObject control, out string hit)
+    {
+        hit = "nothing";
+        return control.ActiveInHierarchy && UICamera.Raycast(CityTouches.OfWidget(control), out var h) && Within(h.GameObject, control, out hit);
     }
 
     private static bool Within(GameObject? hit, GameObject control, out string hitName)
