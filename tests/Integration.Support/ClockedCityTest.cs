@@ -67,6 +67,8 @@ public abstract class ClockedCityTest : IAsyncLifetime
             SeatedInBotAlliance, ServerSeed is { } seed ? new Random(seed) : null, GeneratedOpponents);
         if (at is { } start) m_server.Clock.Now = start;
         LogIn();
+        // The new player answers the advisor's speech, which the first login starts, before anything else.
+        if (RailTaps.AdvisorRunning()) FollowRail();
         AfterFirstLogIn();
     }
 
@@ -189,13 +191,22 @@ public abstract class ClockedCityTest : IAsyncLifetime
         WaitAtHome();
     }
 
-    // Runs until the city takes input, the view has settled and the city has stepped.
+    // Runs until the city takes input, the view has settled and the city has stepped; the advisor's
+    // rail, which a new player's first login past the tutorial starts, is followed by taps first, as
+    // the player answers its speech before touching the city.
     private protected void WaitAtHome()
     {
         Assert.True(m_client.RunUntil(() => !Game.World.Input.InputObserver.IsLock), m_client.Problems());
         WaitForTheViewToSettle();
+        if (RailTaps.AdvisorRunning()) FollowRail();
         m_client.Host.RunFixedSteps(2);
     }
+
+    // A rail the test met, followed to its end as the player does (see RailTaps). The server's clock
+    // stays where the test put it: a raid repeated on a fresh server draws its seed from that clock.
+    private protected virtual void FollowRail() =>
+        RailTaps.Follow(m_client, control => RailTaps.TapWhenTouchable(m_client, control, at => CityTouches.Tap(m_client.Host, at), m_client.Problems),
+            () => "the city; " + m_client.Problems());
 
     // A world is uncovered while the loading screen's centring and zoom still run: frames until the
     // camera stands still from one frame to the next, so a touch aimed at a point lands on it.

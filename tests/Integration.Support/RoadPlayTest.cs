@@ -99,7 +99,8 @@ public abstract partial class RoadPlayTest : ClockedCityTest
         Assert.True(refusals.Count == 0, "the server refused at " + Where() + ": " + string.Join(" / ", refusals));
     }
 
-    private protected virtual string Where() => Road + ", step \"" + m_step + "\"; " + m_client.Problems();
+    private protected virtual string Where() => Road + ", step \"" + m_step + "\"; "
+        + (RailTaps.Running() ? "rail " + RailsMgr.Instance!.RailId + " set; " : string.Empty) + m_client.Problems();
 
     private protected void Frames(int count) => CityTouches.Frames(m_client.Host, count);
 
@@ -289,7 +290,9 @@ public abstract partial class RoadPlayTest : ClockedCityTest
     }
 
     // The alliance gate's double tap opens the alliance window, with the alliance's level-up over it
-    // when the player has not seen the alliance's level yet; that one is closed by its button.
+    // when the player has not seen the alliance's level yet; that one is closed by its button. The
+    // first look at an alliance's page plays the perks' introduction, and a member's first look
+    // after the gate's tour the world war's: the player follows them.
     private protected AllianceWinController OpenAllianceWindowFromGate()
     {
         DoubleTapBuilding(OnlyOf(Game.World.Tags.TagEnum.alliance_gate));
@@ -301,6 +304,7 @@ public abstract partial class RoadPlayTest : ClockedCityTest
             TapWhenTouchable(close.GameObject);
             Frames(20);
         }
+        FollowRail();
         return Windows.AllianceWin!;
     }
 
@@ -333,7 +337,8 @@ public abstract partial class RoadPlayTest : ClockedCityTest
         return row!;
     }
 
-    // An alliance founded from the alliance window's founding tab under a typed name; its id.
+    // An alliance founded from the alliance window's founding tab under a typed name; its id. The
+    // new alliance's page plays the perks' and the world war's introductions, which the player follows.
     private protected long FoundAlliance(AllianceWinController window, string name)
     {
         TapWhenTouchable(window.createAllianceTab!.GameObject);
@@ -345,6 +350,8 @@ public abstract partial class RoadPlayTest : ClockedCityTest
         TapWhenTouchable(form.createButton!.GameObject);
         Settled(window);
         Assert.True(m_main.pm!.IsInAlliance(), "no alliance was founded (notices " + Notices() + ") at " + Where());
+        Frames(20);
+        FollowRail();
         return m_main.pm!.GetAllianceID();
     }
 
@@ -470,24 +477,8 @@ public abstract partial class RoadPlayTest : ClockedCityTest
 
     // A rail the road started (a building's first tap starts its tour, a window's close the next
     // introduction), followed as the player does: each speech's continue button, each control the
-    // arrow points at, until no rail runs.
-    private protected void FollowRail()
-    {
-        static bool Running() => !string.IsNullOrEmpty(RailsMgr.Instance?.RailId);
-        for (int i = 0; i < 12 && Running(); i++)
-        {
-            var rails = RailsMgr.Instance!;
-            var speech = Windows.talkingHeadsWin;
-            GameObject? pointed = null;
-            bool Ready() => !Running() || speech?.continueButton?.ActiveInHierarchy == true
-                || (rails.Arrow?.ActiveSelf == true && rails.CurrentStep()?.TryGetUISceneObject(out pointed, true) == true && pointed is { ActiveInHierarchy: true });
-            Assert.True(m_client.RunUntil(Ready), "the rail " + rails.RailId + " waits for nothing the player can tap at " + Where());
-            if (!Running()) break;
-            TapWhenTouchable(pointed ?? speech!.continueButton!);
-            Frames(20);
-        }
-        Assert.True(m_client.RunUntil(() => !Running()), "a rail still runs (" + RailsMgr.Instance?.RailId + ") at " + Where());
-    }
+    // arrow points at, until no rail runs; on request a shot of each step before its tap.
+    private protected override void FollowRail() => RailTaps.Follow(m_client, control => TapWhenTouchable(control), Where, Shot);
 
     // A button of the selected object's action ring.
     private protected GameObject RingButton(string action)

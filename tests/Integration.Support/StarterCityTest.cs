@@ -47,6 +47,8 @@ public abstract class StarterCityTest : IDisposable
             return settled;
         }), "the camera's zoom does not settle; " + m_client.Problems());
         Frames(2);
+        // The new player answers the advisor's speech, which the first login starts, before touching the city.
+        if (RailTaps.AdvisorRunning()) FollowRail();
         m_input = m_main.GameInput ?? throw new InvalidOperationException("no input arbitrator");
         CityTouches.KeepCitizensOutOfTheWay(m_main);
     }
@@ -90,4 +92,8 @@ public abstract class StarterCityTest : IDisposable
     private protected static Vector2 ScreenPointOfButton(Host.UI.UIButton button) => CityTouches.OfButton(button);
 
     private protected void Tap(Vector2 at) => CityTouches.Tap(m_client.Host, at);
+
+    // A rail the test met, followed to its end by taps as the player does (see RailTaps).
+    private protected void FollowRail() =>
+        RailTaps.Follow(m_client, control => RailTaps.TapWhenTouchable(m_client, control, Tap, m_client.Problems), () => "the city; " + m_client.Problems());
 }

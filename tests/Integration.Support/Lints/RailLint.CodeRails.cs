@@ -13,50 +13,31 @@ internal static partial class RailLint
     /// <summary>The files that start rails: every one names the rail engine.</summary>
     private static readonly string[] s_railStartMarkers = ["RailsMgr"];
 
-    // Each of these rails, once configured, opens its speech with the dimmed screen at a moment
-    // the client-level roads play through without following a rail (the advisor's after every
-    // login, the sale's on the HUD, the caps' at a full storage, ...), so those roads take their
-    // taps on the dim instead. They join the sample content together with the roads that follow them.
-    private const string SpeechOverRoads = "not in the sample content: its speech would stand over roads that do not follow it";
-
     /// <summary>
     /// Rails the code starts by name that the sample content lacks, each with the reason. A rail
     /// that is configured must leave this list (<see cref="CodeRailProblems"/> reports it).
     /// </summary>
     public static readonly IReadOnlyDictionary<string, string> LeftOutOfSampleContent = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        ["advisor"] = SpeechOverRoads,
-        ["alliance_perks"] = SpeechOverRoads,
-        ["council_fusion"] = SpeechOverRoads,
-        ["event_system"] = SpeechOverRoads,
-        ["event_system_progress"] = SpeechOverRoads,
-        ["food_cap"] = SpeechOverRoads,
-        ["gold_cap"] = SpeechOverRoads,
-        ["league_boat_ftue"] = SpeechOverRoads,
-        ["map_editor"] = SpeechOverRoads,
-        ["retrain_army_button"] = SpeechOverRoads,
-        ["sale_ftue"] = SpeechOverRoads,
-        ["sale_win_ftue"] = SpeechOverRoads,
-        ["special_deal"] = SpeechOverRoads,
-        ["world_war_enter"] = SpeechOverRoads,
     };
 
     /// <summary>
     /// Every rail id the code under <paramref name="gameSource"/> starts by a literal or a named
-    /// constant that is no configured rail and not listed in <see cref="LeftOutOfSampleContent"/>, as
-    /// "code (files) starts the rail ID, which is no configured rail"; and every listed rail that is
-    /// configured after all.
+    /// constant that is no configured rail and not listed in <paramref name="leftOut"/> (by default
+    /// <see cref="LeftOutOfSampleContent"/>), as "code (files) starts the rail ID, which is no
+    /// configured rail"; and every listed rail that is configured after all.
     /// </summary>
-    public static List<string> CodeRailProblems(XElement root, string gameSource)
+    public static List<string> CodeRailProblems(XElement root, string gameSource, IReadOnlyDictionary<string, string>? leftOut = null)
     {
+        leftOut ??= LeftOutOfSampleContent;
         var configured = root.Elements("rails").Elements("rail").Select(r => (string?)r.Attribute("id") ?? string.Empty).ToHashSet(StringComparer.Ordinal);
         var started = TextKeySourceScan.Keys(gameSource, RailStarts, s_railStartMarkers, anyCaseConstants: true);
         var problems = started
-            .Where(rail => !configured.Contains(rail.Key) && !LeftOutOfSampleContent.ContainsKey(rail.Key))
+            .Where(rail => !configured.Contains(rail.Key) && !leftOut.ContainsKey(rail.Key))
             .OrderBy(rail => rail.Key, StringComparer.Ordinal)
             .Select(rail => "code (" + string.Join(", ", rail.Value) + ") starts the rail " + rail.Key + ", which is no configured rail")
             .ToList();
-        foreach (string listed in LeftOutOfSampleContent.Keys.Where(configured.Contains).Order(StringComparer.Ordinal))
+        foreach (string listed in leftOut.Keys.Where(configured.Contains).Order(StringComparer.Ordinal))
             problems.Add("the rail " + listed + " is configured but still listed as left out of the sample content");
         return problems;
     }

@@ -32,6 +32,9 @@ public sealed class EventWindowShotTests
         var windows = WinMgr.GetInstance();
 
         windows.laypWin!.eventSlotController!.OnPress();
+        // The first press plays the events' introduction; the next opens the window.
+        CityWindowClient.FollowRail(client);
+        windows.laypWin!.eventSlotController!.OnPress();
         var window = windows.eventWin!;
         Assert.True(client.RunUntil(() => window.GameObject.ActiveSelf), client.Problems() + " events " + EventSystemMgr.GetTotalStepQuestEventCount()
             + " stored " + EventSystemMgr.stepQuestEvents.Count + " rail " + RailsMgr.Instance?.RailId + " lock " + Game.Net.ProtocolManager.IsLockEvent + " custom " + EventSystemMgr.CustomEvents?.Count);

@@ -31,6 +31,9 @@ public sealed class EventWindowYearsAheadTests
         var windows = WinMgr.GetInstance();
 
         windows.laypWin!.eventSlotController!.OnPress();
+        // The first press plays the events' introduction; the next opens the window.
+        CityWindowClient.FollowRail(client);
+        windows.laypWin!.eventSlotController!.OnPress();
         var window = windows.eventWin!;
         Assert.True(client.RunUntil(() => window.GameObject.ActiveSelf && window.HasEventImageBeenLoaded), client.Problems()
             + " step quests " + EventSystemMgr.GetTotalStepQuestEventCount());

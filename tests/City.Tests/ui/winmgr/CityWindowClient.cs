@@ -20,8 +20,15 @@ internal static class CityWindowClient
         var shots = WindowShots.Open(client.Host, width, height);
         var main = client.LogIn(scene => CityScene.Build(scene));
         Assert.True(client.RunUntil(() => !Game.World.Input.InputObserver.IsLock), client.Problems());
+        // The new player answers the advisor's speech, which the first login starts, first.
+        if (RailTaps.AdvisorRunning()) FollowRail(client);
         return (client, main, shots);
     }
+
+    /// <summary>A rail the test met, followed to its end by taps as the player does (see <see cref="RailTaps"/>).</summary>
+    public static void FollowRail(HeadlessClient client) =>
+        RailTaps.Follow(client, control => RailTaps.TapWhenTouchable(client, control, at => CityTouches.Tap(client.Host, at), client.Problems),
+            () => "the city; " + client.Problems());
 
     /// <summary>
     /// Opens the catalogue window or form <paramref name="name"/> as the window lint does

@@ -146,6 +146,8 @@ public sealed partial class ProgressionRoadTests : TutorialPlayTest
             CloseRing();
             TapBubble(producer, BuildingBubbles.Shown(producer).GameObject);
             Answered();
+            // The first tap on a producer whose storage is full plays the full storage's introduction.
+            FollowRail();
             if (room) Assert.True(m_client.RunUntil(() => Held(resource) > before), "the bubble over " + producer.entityId + " collected nothing at " + Where());
             Assert.True(Held(resource) <= m_main.pm!.GetTotalMaxStat(resource), producer.entityId + "'s harvest paid past the room at " + Where());
         }

@@ -116,6 +116,8 @@ public sealed class InviteBlacklistRoadTests : RoadPlayTest
             "the alliance's page did not open at " + Where());
         Answered();
         Frames(20);
+        // The first alliance page the player looks at plays the perks' introduction.
+        FollowRail();
         Shot("alliance");
 
         // The window offers no friends list: its friends tab is hidden.

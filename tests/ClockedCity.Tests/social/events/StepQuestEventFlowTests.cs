@@ -50,8 +50,16 @@ public sealed class StepQuestEventFlowTests : RaidCityTest
     private void OpenFromHud()
     {
         HudButton.OnPress();
+        if (RailsMgr.Instance?.RailId == EventWinSlotController.EventSystemRail)
+        {
+            // The first press plays the events' introduction instead; the next opens the window.
+            FollowRail();
+            HudButton.OnPress();
+        }
         Assert.True(m_client.RunUntil(() => Window.GameObject.ActiveSelf && !Window.splashLoading!.GameObject.ActiveSelf && Window.HasEventImageBeenLoaded),
             m_client.Problems());
+        // The window's first opening during a running event plays the event progress' introduction.
+        FollowRail();
     }
 
     // A tap, then a frame: one click a frame gets through.

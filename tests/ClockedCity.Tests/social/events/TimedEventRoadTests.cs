@@ -45,9 +45,16 @@ public sealed class TimedEventRoadTests : RoadPlayTest
     {
         Step("tap the HUD's event entry");
         TapWhenTouchable(HudEntry.GameObject);
-        FollowRail();
+        if (RailsMgr.Instance?.RailId == EventWinSlotController.EventSystemRail)
+        {
+            // The first press plays the events' introduction instead; the next opens the window.
+            FollowRail();
+            TapWhenTouchable(HudEntry.GameObject);
+        }
         Assert.True(m_client.RunUntil(() => EventWindow.GameObject.ActiveInHierarchy), "the event entry opens no window at " + Where());
         Frames(20);
+        // The window's first opening during a running event plays the event progress' introduction.
+        FollowRail();
         Step("select the patron event in the window's list");
         var entries = new List<EventWinSlotController>();
         Host.UI.UITools.GetComponentsInChildren(EventWindow.eventListGrid!.GameObject, entries);

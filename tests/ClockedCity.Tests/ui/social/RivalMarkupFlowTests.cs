@@ -98,6 +98,9 @@ public sealed class RivalMarkupFlowTests : RaidCityTest
         AssertDrawnAsTyped(Windows.replayResultWin!.GameObject, "the replay result");
         m_main.GoHomeFromBattle(null);
         Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating), m_client.Problems());
+        // Home again, the league boat docks for the first time and plays its introduction.
+        m_client.Host.RunFrames(20);
+        FollowRail();
 
         // The leaderboard's top players and alliances.
         UIEventListener.Get(Windows.hudWin!.leaderboardButton!).Clicked!();

@@ -189,7 +189,9 @@ public sealed class RailLintTests
         File.WriteAllText(folder.Combine("Menu.cs"), "class Menu { void Open() { Go(\"device_menu\", true); } }");
         var root = XElement.Parse("<Root><rails>" + rails + "</rails></Root>");
 
-        Assert.Equal(problems?.Split('\n') ?? [], RailLint.CodeRailProblems(root, folder.Path));
+        var leftOut = new Dictionary<string, string>(StringComparer.Ordinal) { ["advisor"] = "left out" };
+
+        Assert.Equal(problems?.Split('\n') ?? [], RailLint.CodeRailProblems(root, folder.Path, leftOut));
     }
 
     // The language check reads a whole data folder: the configuration, two language tables and

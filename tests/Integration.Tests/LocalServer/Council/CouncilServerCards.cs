@@ -42,6 +42,11 @@ internal static class CouncilServerCards
         return (main, notices);
     }
 
+    /// <summary>A rail the flow met (the fusion panel's introduction), followed to its end by taps as the player does.</summary>
+    public static void FollowRail(HeadlessClient client) =>
+        RailTaps.Follow(client, control => RailTaps.TapWhenTouchable(client, control, at => CityTouches.Tap(client.Host, at), client.Problems),
+            () => "the council; " + client.Problems());
+
     /// <summary>Runs the client until the council's request is answered and the game channel is idle.</summary>
     public static void Answered(HeadlessClient client, CouncilData council) =>
         Assert.True(client.RunUntil(() => !council.IsCouncilActionInFlight && ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME)), client.Problems());

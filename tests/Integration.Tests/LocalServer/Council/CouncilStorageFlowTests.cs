@@ -56,6 +56,8 @@ public sealed class CouncilStorageFlowTests : IDisposable
         Assert.Equal("/20", storage.storageLimit!.Text);
         storage.fusionButtonOpen!.OnClick();
         m_client.Host.RunFrames(5);
+        // The fusion panel's first opening plays its introduction.
+        CouncilServerCards.FollowRail(m_client);
         var panel = storage.fusionWin!;
         Assert.True(storage.IsFusionOpen);
         Assert.False(storage.storageButtons!.ActiveSelf);
