@@ -13,7 +13,7 @@ public sealed class WinMgrFrame : Component
     protected override void Update()
     {
         var windows = WinMgr.GetInstance();
-        windows.CheckBackKey(App.Input, Host.Platform.NativeDialogs.For(App));
+        windows.CheckBackKey(App.Input);
         windows.UpdateDevTools();
         windows.CheckDebugWinKey(App.Input);
         Game.Tools.DevWinMgr.Ensure(GameObject)?.CheckOpenKey(App.Input);
