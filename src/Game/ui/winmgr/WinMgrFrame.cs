@@ -8,7 +8,9 @@ public sealed class WinMgrFrame : Component
     /// <summary>The timed call that hides the safe-area frame.</summary>
     public const string HideSafeAreaCall = nameof(HideSafeArea);
 
-    protected override void Awake() => Invoke(nameof(TestHide), WinMgr.SafeAreaHideDelay);
+    // The manager is made before any scene object can hold its timed calls, so the safe-area
+    // frame's hide is scheduled here, for the time it falls due counted from the manager's making.
+    protected override void Awake() => Invoke(nameof(TestHide), WinMgr.GetInstance().TestHideDelay(App));
 
     protected override void Update()
     {
