@@ -95,7 +95,8 @@ public sealed class DeveloperWindowsFlowTests : ClockedCityTest
         foreach (string line in HeadlessClient.MissingImageArtLines) ExpectError(line);
         Click(DebugButton("World Editor"));
         m_client.Host.RunFrames(30);
-        Assert.False(windows.IsDebugWinShown());
+        // The window manager hides no debug window: it stays under the editor.
+        Assert.True(windows.IsDebugWinShown());
         var editor = windows.worldEditorWin!;
         Assert.True(editor.GameObject.ActiveSelf);
         Assert.NotEmpty(editor.m_slotControllers);
@@ -124,6 +125,10 @@ public sealed class DeveloperWindowsFlowTests : ClockedCityTest
         Assert.Equal(gold, m_main.pm.GetTotalStat(TagEnum.GOLD));
 
         windows.ToggleWorldEditor();
+        // The debug window's own close button puts it away, so the map takes the tap.
+        windows.debugWinIfBuilt!.closeButton!.GetComponent<UIButton>()!.Clicked!();
+        m_client.Host.RunFrames(30);
+        Assert.False(windows.IsDebugWinShown());
         Assert.True(m_client.RunUntil(() => !Game.World.Input.InputObserver.IsLock), "the input stays locked");
         var before = m_main.tagQuery.GetByEntityId(slot.m_type).ToHashSet();
         var townHall = m_main.tagQuery.GetOne(TagEnum.town_hall)!;
@@ -140,8 +145,7 @@ public sealed class DeveloperWindowsFlowTests : ClockedCityTest
     // again, the troops are replaced, not added to.
     private void FillTheBarracks(WinMgr windows)
     {
-        windows.ShowDebugWin();
-        m_client.Host.RunFrames(30);
+        PressDebugKey();
         Click(DebugButton("Unit Test"));
         m_client.Host.RunFrames(30);
         var win = windows.unitTestWin!;

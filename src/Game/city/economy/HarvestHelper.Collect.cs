@@ -84,10 +84,12 @@ public partial class HarvestHelper
                 return;
             }
             var main = Main.GetInstance();
-            foreach (var (entity, time) in order)
+            foreach (var (sent, time) in order)
             {
-                if (!HostObject.Alive(entity) || entity.m_harvest is not { } harvest) continue;
-                string key = entity.uniqueId.ToString(CultureInfo.InvariantCulture);
+                // The producer that now holds the unique id: the object may have been replaced while the request was out.
+                var entity = main?.GetObjectByUniqueId(sent.uniqueId);
+                if (entity?.m_harvest is not { } harvest) continue;
+                string key = sent.uniqueId.ToString(CultureInfo.InvariantCulture);
                 if (!rewards.TryGetValue(key, out var reward) || !AmountText.TryReadStrictInt(reward.reward_resource, 4, out var amounts, out _))
                 {
                     // The producer keeps its time, so what it made is still there to collect.

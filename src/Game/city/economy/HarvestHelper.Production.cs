@@ -198,6 +198,7 @@ public partial class HarvestHelper
     public virtual int GetFillPercent()
     {
         int cap = GetMaxResourceAmount();
+        // A cap of 0 would divide by zero, and the NaN or infinity does not convert to a percentage.
         return cap == 0 ? 0 : (int)(GetHarvestResourceAvailable() * 100f / cap);
     }
 
@@ -211,6 +212,7 @@ public partial class HarvestHelper
     public virtual double CorrectResourceAndTime(ref int _resourceToGather, int extraAmount)
     {
         var home = Main.GetInstance()?.pm;
+        // Without a home player there is no room to trim to (and nothing to read it from).
         if (home is null) return 0;
         long room = (long)home.GetMaxResourceQuantity(m_config.resourceKey) - ((long)home.GetTotalStat(m_config.resourceKey) + extraAmount);
         if (_resourceToGather <= room) return 0;

@@ -45,8 +45,8 @@ public sealed class MultidropArrow : Component, IUIEventHandler
     {
         string sprite = d is Direction.NE or Direction.NW ? UpSprite : DownSprite;
         var go = SceneObjectFactory.createSpriteByConfig(sprite);
+        // The factory's sprite object holds no picture of its own: without it the arrow is invisible.
         SpriteArt.ShowOn(go, sprite);
-        go.SetActive(true);
         var created = go.AddComponent<MultidropArrow>();
         created.Init(d, purchaser);
         return created;

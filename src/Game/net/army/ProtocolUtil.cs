@@ -22,13 +22,13 @@ public static class ProtocolUtil
     }
 
     /// <summary>The queue each action sends, in the order every flush sends them: training, removal, finished-unit removal, mercenaries.</summary>
-    public static readonly IReadOnlyList<KeyValuePair<E_TROOP_ACTION, Action<bool, Action?>>> TROOP_ACTION_MAP =
-    [
-        new(E_TROOP_ACTION.TROOP_ADD, (rebuild, done) => ProtocolUserTroopAdd.GetInstance().SendToServer(rebuild, done)),
-        new(E_TROOP_ACTION.TROOP_REMOVE, (_, done) => ProtocolUserTroopRemove.GetInstance().SendToServer(done)),
-        new(E_TROOP_ACTION.TROOP_COMPLETE_REMOVE, (_, done) => ProtocolUserTroopCompleteRemove.GetInstance().SendToServer(done)),
-        new(E_TROOP_ACTION.MERCENARY_ADD, (_, done) => ProtocolMercenaryAdd.GetInstance().SendToServer(done)),
-    ];
+    public static readonly OrderedDictionary<E_TROOP_ACTION, Action<bool, Action?>> TROOP_ACTION_MAP = new()
+    {
+        [E_TROOP_ACTION.TROOP_ADD] = (rebuild, done) => ProtocolUserTroopAdd.GetInstance().SendToServer(rebuild, done),
+        [E_TROOP_ACTION.TROOP_REMOVE] = (_, done) => ProtocolUserTroopRemove.GetInstance().SendToServer(done),
+        [E_TROOP_ACTION.TROOP_COMPLETE_REMOVE] = (_, done) => ProtocolUserTroopCompleteRemove.GetInstance().SendToServer(done),
+        [E_TROOP_ACTION.MERCENARY_ADD] = (_, done) => ProtocolMercenaryAdd.GetInstance().SendToServer(done),
+    };
 
     /// <summary>
     /// Sends every queue but the one of <paramref name="action"/> (an action without a queue

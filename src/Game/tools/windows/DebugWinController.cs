@@ -9,8 +9,8 @@ namespace Game.Tools;
 
 /// <summary>
 /// The developer's debug window: a button grid for god mode, the frame rate and the other
-/// developer windows. Only <see cref="WinMgr.ShowDebugWin"/>, with the development
-/// switch on, opens it.
+/// developer windows. Only the debug key (<see cref="WinMgr.DebugWinKey"/>), with the
+/// development switch on, opens it.
 /// </summary>
 public sealed class DebugWinController : Component, WinMgr.IWindowInit
 {

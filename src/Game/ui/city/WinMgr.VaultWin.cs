@@ -9,10 +9,10 @@ public sealed partial class WinMgr
 
     public VaultWinController? vaultWin => GetOrBuild(ref m_vaultWin, nameof(vaultWin));
 
-    /// <summary>Closes the other windows and shows the vault window for <paramref name="_ec"/>.</summary>
+    /// <summary>Closes the other windows, the world-war screen included, and shows the vault window for <paramref name="_ec"/>.</summary>
     public void ShowVaultWin(EntityController? _ec)
     {
-        CloseUIs(false);
+        CloseUIs(true);
         if (vaultWin is not { } w) return;
         w.Show(_ec);
     }

@@ -5,7 +5,7 @@ namespace Game.Ui;
 
 public sealed partial class WinMgr
 {
-    /// <summary>Seconds after the window manager's frame component is made until the safe-area frame hides.</summary>
+    /// <summary>Seconds after the window manager is made until the safe-area frame hides.</summary>
     public const float SafeAreaHideDelay = 2f;
 
     /// <summary>The frame drawn around the safe area of notched screens; set by the scene, none otherwise.</summary>

@@ -18,16 +18,9 @@ public sealed partial class WinMgr
     /// the tutorial runs; with windows open outside the tutorial the key does nothing (it does not
     /// close the top window either).
     /// </summary>
-    /// <remarks>
-    /// A device dialog on screen (<paramref name="dialogs"/>: the test payment, a native alert) owns
-    /// the key, as a device's own dialog does, so the game sees no press. The desktop draws that
-    /// dialog inside the game's window and its key reaches the game too; without this, a press on
-    /// an unanswered dialog would raise the leave question under it.
-    /// </remarks>
-    internal void CheckBackKey(HostInput input, NativeDialogs? dialogs)
+    internal void CheckBackKey(HostInput input)
     {
         if (!input.GetKeyDown(Key.Escape)) return;
-        if (dialogs?.Shown is not null) return;
         if (IsLoadingWinActive()) return;
         var main = Main.GetInstance();
         if (main is null || !main.IsSimulationRunning() || GlobalVars.isPossiblyIdle || GlobalVars.inPersistenceError) return;

@@ -23,18 +23,14 @@ public sealed partial class WinMgr
     /// <summary>The museum material test view, built on first use; none with the development switch off.</summary>
     public MuseumTestPrefabController? museumTestWin => DevTools.Enabled ? GetOrBuild(ref m_museumTestWin, nameof(museumTestWin)) : null;
 
-    /// <summary>Shows the debug window; does nothing with the development switch off.</summary>
+    /// <summary>Does nothing: the window manager opens no debug window.</summary>
     public void ShowDebugWin()
     {
-        if (debugWin is not { } win) return;
-        SetActiveAnimated(win.GameObject, true, null);
     }
 
-    /// <summary>Hides the debug window; does nothing with the development switch off.</summary>
+    /// <summary>Does nothing: the window manager hides no debug window.</summary>
     public void HideDebugWin()
     {
-        if (!DevTools.Enabled || !IsBuilt(m_debugWin)) return;
-        SetActiveAnimated(m_debugWin!.GameObject, false, null);
     }
 
     /// <summary>Whether the debug window is on screen.</summary>
@@ -47,12 +43,12 @@ public sealed partial class WinMgr
         SetActiveAnimated(win.GameObject, true, null);
     }
 
-    // The debug window's key flips it, with the development switch on only.
+    // The debug window's key flips it, with the development switch on only; it is the only way in.
     internal void CheckDebugWinKey(HostInput input)
     {
         if (!DevTools.Enabled || !CanBuildWindows || !input.GetKeyDown(DebugWinKey)) return;
-        if (IsDebugWinShown()) HideDebugWin();
-        else ShowDebugWin();
+        if (IsDebugWinShown()) SetActiveAnimated(m_debugWin!.GameObject, false, null);
+        else if (debugWin is { } win) SetActiveAnimated(win.GameObject, true, null);
     }
 
     private static void RegisterDebugWindows(UIComponentRegistry registry)

@@ -62,8 +62,26 @@ public sealed partial class WinMgr
     private UIRoot? m_uiRoot;
     private UITemplateLoader? m_templates;
 
+    // The host and its game clock when this manager was made: the safe-area frame hides a fixed time after that.
+    private readonly HostApp? m_createdIn;
+    private readonly double m_createdAt;
+
     private WinMgr()
     {
+        if (!HostApp.HasCurrent) return;
+        m_createdIn = HostApp.Current;
+        m_createdAt = m_createdIn.Time.TimeAsDouble;
+    }
+
+    /// <summary>
+    /// Seconds from now on <paramref name="app"/>'s clock until <see cref="TestHide"/> is due:
+    /// <see cref="SafeAreaHideDelay"/> after this manager was made, or after now when it was made
+    /// without that host (nothing could be scheduled before).
+    /// </summary>
+    internal float TestHideDelay(HostApp app)
+    {
+        if (!ReferenceEquals(app, m_createdIn)) return SafeAreaHideDelay;
+        return (float)Math.Max(0.0, m_createdAt + SafeAreaHideDelay - app.Time.TimeAsDouble);
     }
 
     /// <summary>

@@ -8,12 +8,14 @@ public sealed class WinMgrFrame : Component
     /// <summary>The timed call that hides the safe-area frame.</summary>
     public const string HideSafeAreaCall = nameof(HideSafeArea);
 
-    protected override void Awake() => Invoke(nameof(TestHide), WinMgr.SafeAreaHideDelay);
+    // The manager is made before any scene object can hold its timed calls, so the safe-area
+    // frame's hide is scheduled here, for the time it falls due counted from the manager's making.
+    protected override void Awake() => Invoke(nameof(TestHide), WinMgr.GetInstance().TestHideDelay(App));
 
     protected override void Update()
     {
         var windows = WinMgr.GetInstance();
-        windows.CheckBackKey(App.Input, Host.Platform.NativeDialogs.For(App));
+        windows.CheckBackKey(App.Input);
         windows.UpdateDevTools();
         windows.CheckDebugWinKey(App.Input);
         Game.Tools.DevWinMgr.Ensure(GameObject)?.CheckOpenKey(App.Input);

@@ -98,11 +98,8 @@ public static partial class AudioMgr
 
     private static void SwitchStep(Host.Audio.AudioSource source, float step)
     {
-        if (source.GetModel() is not AudioStreamModel current)
-        {
-            switchStreams = false;
-            return;
-        }
+        // Stream binds the new model before it starts a switch, so the source always holds one here.
+        var current = (AudioStreamModel)source.GetModel()!;
         float volume = source.Volume;
         bool music = MusicEnabled;
         if (previousStreamModel is not null || volume >= current.Volume || !music)

@@ -108,6 +108,23 @@ public class UIWidget : UIRect
         OnDimensionsChanged();
     }
 
+    /// <summary>
+    /// Gives the widget the size <paramref name="width"/> × <paramref name="height"/> (rounded) and
+    /// places it so that its rectangle's lower-left corner is (<paramref name="x"/>, <paramref name="y"/>)
+    /// in its parent's space, whatever its pivot and scale; the depth of its position stays.
+    /// </summary>
+    public void SetRect(float x, float y, float width, float height)
+    {
+        int w = (int)MathF.Round(width), h = (int)MathF.Round(height);
+        SetDimensions(w, h);
+        w = m_width;
+        h = m_height;
+        var o = PivotOffset;
+        var s = Transform.LocalScale;
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(x + o.X * w * s.X, y + o.Y * h * s.Y, p.Z);
+    }
+
     /// <summary>How many times the widget was marked changed (see <see cref="MarkAsChanged"/>).</summary>
     public int ChangeCount { get; private set; }
 

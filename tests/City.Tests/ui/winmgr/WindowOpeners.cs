@@ -640,7 +640,7 @@ internal static class WindowOpeners
             ["debugWin"] = w =>
             {
                 Game.Tools.DevTools.Configure(true, false);
-                w.ShowDebugWin();
+                if (w.debugWin is { } debug) w.SetActiveAnimated(debug.GameObject, true, null);
             },
             ["museumTestWin"] = w =>
             {

@@ -53,7 +53,7 @@ public sealed partial class CrownStoreRoadTests : RoadPlayTest
 
     [Theory]
     [MemberData(nameof(Answers))]
-    public void ACrownPackGoesThroughTheTestPayment_AndTheBackKeyLeavesItsDialogAlone(string answerKey)
+    public void ACrownPackGoesThroughTheTestPayment_AndTheBackKeyOverItsDialogStillAsksAboutLeaving(string answerKey)
     {
         // An unpaid order's poll, stopped by the restart, ends in the count-over line.
         if (answerKey != DesktopQuillonSdk.TestPaymentPayKey) ExpectError("FAIL_PURCHASE_TRY_COUNT_OVER");
@@ -72,12 +72,16 @@ public sealed partial class CrownStoreRoadTests : RoadPlayTest
         Step("press the back key over the dialog");
         PressBack();
         Frames(10);
-        Assert.False(Windows.IsOkCancelPopupShown, "the quit question opened behind the payment dialog");
+        // A native dialog does not hold the key: with no window listed the game asks about leaving.
+        Assert.True(Windows.IsOkCancelPopupShown, "the back key asked nothing at " + Where());
         Assert.NotNull(Dialogs.Shown);
 
         AnswerPayment(view, answerKey);
         Assert.Equal(crowns + gained, Crowns);
-        Assert.False(Windows.IsOkCancelPopupShown);
+
+        Step("stay in the game");
+        TapWhenTouchable(Windows.okCancelWin!.dontButton!.GameObject);
+        Assert.True(m_client.RunUntil(() => !Windows.IsOkCancelPopupShown), "the quit question stayed at " + Where());
 
         RestartAtHome();
         Assert.Equal(crowns + gained, Crowns);

@@ -9,7 +9,7 @@ namespace Integration.Tests;
 /// <summary>
 /// The alliance member list, where it is reached: with the developer tools on, the debug key opens
 /// the debug window, whose "ClanInfo" button opens the list under its title, empty each time it
-/// opens; its close button puts it away.
+/// opens (the debug window stays until its own close button puts it away); the list's close button puts it away.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class ClanInfoRoadTests : RoadPlayTest
@@ -35,6 +35,10 @@ public sealed class ClanInfoRoadTests : RoadPlayTest
         TapWhenTouchable(Windows.debugWinIfBuilt!.buttonGrid!.Transform.Find("ClanInfo")!.GameObject);
         ClanInfoWinController? list = null;
         Assert.True(m_client.RunUntil(() => (list = Windows.clanInfoWin) is { GameObject.ActiveInHierarchy: true }), "the member list did not open at " + Where());
+        Frames(20);
+        // The debug window stays open over the list until its own close button puts it away.
+        TapWhenTouchable(Windows.debugWinIfBuilt!.closeButton!);
+        Assert.True(m_client.RunUntil(() => !Windows.IsDebugWinShown()), "the debug window's close button left it open at " + Where());
         Frames(20);
         return list!;
     }

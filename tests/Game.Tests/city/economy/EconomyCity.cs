@@ -42,7 +42,7 @@ internal static class EconomyCity
         UpgradeLevels.Kind("road", UpgradeLevels.Level(0), UpgradeLevels.Level(1)),
         UpgradeLevels.Kind("blessing_econ_activate", UpgradeLevels.Level(0), UpgradeLevels.Level(1)));
 
-    /// <summary>A built entity of a loaded kind, owned by <paramref name="owner"/> and listed in the tag index.</summary>
+    /// <summary>A built entity of a loaded kind, owned by <paramref name="owner"/>, listed in the tag index and found by its unique id.</summary>
     public static EntityController Place(Main main, string kind, PlayerModel? owner, int level = 1, long uniqueId = 0)
     {
         var config = Main.gameConfig!.entities![Tag.GetTagFromString(kind)];
@@ -53,6 +53,7 @@ internal static class EconomyCity
         if (config.resourceContainerHelperConfig is not null) hub.m_resourceContainer = ResourceContainerHelper.Create(hub);
         main.tagQuery.AddTag(hub.m_tag);
         main.m_entitiesInSimulation.Add(hub);
+        main.m_entitiesByUniqueId[uniqueId] = hub;
         return hub;
     }
 

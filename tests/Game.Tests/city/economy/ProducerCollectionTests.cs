@@ -68,6 +68,26 @@ public sealed class ProducerCollectionTests : EconomyNetTest
         Assert.InRange(farms[1].m_harvest!.GetHarvestResourceAvailable(), 299, 301);
     }
 
+    [Fact]
+    public void TheAnswerMovesTheTimeOfTheProducerNowHoldingTheUniqueId()
+    {
+        var farms = ThreeFullFarms();
+        farms[0].DoHarvest();
+        Step();
+        var store = SentStore();
+        // The first farm's object is replaced under the same unique id while the request is out.
+        var replacement = EconomyCity.Producer(Main, EconomyCity.Farm, m_owner, 200, 1000, 2, 100601);
+        Step();
+        Assert.Same(replacement, Main.GetObjectByUniqueId(100601));
+        double oldTime = farms[0].GetLastTimeHarvested();
+
+        Answer(200, """{"user_resource":"0,500,0,0","map_response_reward":{"100601":{"reward_resource":"0,400,0,0"},"100602":{"reward_resource":"0,100,0,0"}}}""");
+
+        Assert.Equal(store["100601"].Time / 1000, replacement.GetLastTimeHarvested());
+        Assert.Equal(oldTime, farms[0].GetLastTimeHarvested());
+        Assert.False(ActionIconLock.IsLocked);
+    }
+
     // Two farms of owners with and without a production bonus: each rewarded farm's text takes the
     // bonus colour by the farm that started the collection.
     [Theory]

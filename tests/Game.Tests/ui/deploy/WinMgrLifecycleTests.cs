@@ -77,4 +77,23 @@ public sealed class WinMgrLifecycleTests : IDisposable
         m_host.RunFrames(12);
         Assert.False(frame.ActiveSelf);
     }
+
+    [Fact]
+    public void TheSafeAreaFrameHidesTwoSecondsAfterTheManagerIsMade_NotAfterTheRootIsHandedOver()
+    {
+        WinMgr.SetInstance(null);
+        var windows = WinMgr.GetInstance();
+        var frame = new GameObject("SafeUIRoot");
+        windows.SafeUIRoot = frame;
+
+        // Frames of 1/60 s: 1.5 s before the root, then 0.4 s, then 0.2 s.
+        m_host.RunFrames(90);
+        var registry = new UIComponentRegistry();
+        WinMgr.RegisterComponents(registry);
+        windows.SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new UITemplateLoader(m_folder, registry));
+        m_host.RunFrames(24);
+        Assert.True(frame.ActiveSelf);
+        m_host.RunFrames(12);
+        Assert.False(frame.ActiveSelf);
+    }
 }

@@ -122,6 +122,19 @@ public sealed class WinMgrBackKeyTests : IDisposable
     }
 
     [Fact]
+    public void ANativeDialogOnScreenDoesNotHoldTheBackKey()
+    {
+        var dialogs = Host.Platform.NativeDialogs.For(HostApp.Current);
+        dialogs.Show("T", "B", "OK");
+        Assert.NotNull(dialogs.Shown);
+
+        PressBack();
+
+        Assert.Equal(1, ExitCalls);
+        dialogs.Press("OK");
+    }
+
+    [Fact]
     public void HoldingTheBackKeyAsksOnce()
     {
         HostApp.Current.Input.InjectKey(Key.Escape, true);

@@ -75,6 +75,19 @@ public sealed class WindowModeTests : IDisposable
     }
 
     [Fact]
+    public void TheVaultWindowClosesTheWarScreenBeforeItOpens()
+    {
+        foreach (string property in new[] { "worldWarWin", "worldWarHud" })
+            Windows.SetActiveAnimated(m_scene.Read(property).GameObject, true, null);
+
+        Windows.ShowVaultWin(null);
+
+        Assert.False(Windows.worldWarWin!.GameObject.ActiveSelf);
+        Assert.False(Windows.worldWarHud!.GameObject.ActiveSelf);
+        Assert.True(Windows.IsVaultWinShown);
+    }
+
+    [Fact]
     public void CloseUIsTwiceBuildsNoWindowButTheHud()
     {
         Windows.CloseUIs(true);

@@ -200,6 +200,55 @@ public sealed class AudioMgrTests : IDisposable
     }
 
     [Fact]
+    public void AfterTheLastReleaseUnloadedItsClipTheNextPlayLoadsItAgain()
+    {
+        m_host.Init("<AudioClip tag=\"ui_click\" files=\"click\" interval=\"0\"/>");
+        Assert.True(AudioMgr.Play(TagEnum.ui_click));
+        var first = AudioMgr.clipSources[0].Clip!;
+        AudioMgr.Stop(TagEnum.ui_click);
+        m_host.RunFixedSteps(1);
+        Assert.True(first.IsUnloaded);
+
+        Assert.True(AudioMgr.Play(TagEnum.ui_click));
+        var again = AudioMgr.clipSources.Single(s => s.IsPlaying).Clip!;
+        Assert.NotSame(first, again);
+        Assert.False(again.IsUnloaded);
+        Assert.Equal(1, m_host.Audio.PlayingCount);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void ALoopingEffectIsStillPlayingAfterItsClipsLength(bool loop, int playing)
+    {
+        m_host.Init("<AudioClip tag=\"ui_click\" files=\"click\" loop=\"" + (loop ? "true" : "false") + "\"/>");
+        Assert.True(AudioMgr.Play(TagEnum.ui_click));
+
+        // Two clip lengths of 1 s.
+        m_host.RunFixedSteps(16);
+
+        Assert.Equal(playing, m_host.Audio.PlayingCount);
+    }
+
+    [Fact]
+    public void ANewInitializeUnloadsTheClipsTheOldTablesHeld()
+    {
+        m_host.WriteClip("home", 60);
+        m_host.Init("<AudioClip tag=\"ui_click\" files=\"click\"/>", "<AudioStream tag=\"home_music\" file=\"home\" volume=\"1\"/>");
+        Assert.True(AudioMgr.Play(TagEnum.ui_click));
+        AudioMgr.Stream(TagEnum.home_music);
+        m_host.RunFixedSteps(1);
+        var effect = AudioClipModel.s_mapping.Values.Single();
+        var stream = AudioStreamModel.Get(TagEnum.home_music)!.AudioClip!;
+
+        m_host.Init("<AudioClip tag=\"ui_click\" files=\"click\"/>", "<AudioStream tag=\"home_music\" file=\"home\" volume=\"1\"/>");
+
+        Assert.True(effect.IsUnloaded);
+        Assert.True(stream.IsUnloaded);
+        Assert.Empty(AudioClipModel.s_mapping);
+    }
+
+    [Fact]
     public void TheCompletionCallbackRunsOnceTheClipsLengthHasPassed()
     {
         m_host.Init("<AudioClip tag=\"ui_click\" files=\"click\"/>");
