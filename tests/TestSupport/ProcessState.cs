@@ -243,7 +243,7 @@ public static class ProcessState
         SceneObjectFactory.ForgetTemplatePools();
         // Idle sprites of an earlier host would be handed out again and hung into the new scene,
         // keeping every earlier world alive through their parents.
-        Game.World.Rendering.SpritePool.Flush();
+        SceneObjectFactory.FlushSpritePool();
         EntityController.count = 0;
         EntityController.ResetCountByType();
         EntityController.m_awayUniqueId = 50000;

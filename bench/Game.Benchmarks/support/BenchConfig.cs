@@ -152,7 +152,10 @@ internal static class BenchConfig
         Fill(document.Root, source);
         TagEnumParser.Init();
         var shots = ProjectileConfig.GetManyByXml(document.Root.FindChild("projectiles").FindChildren("projectile"));
-        var drawn = new HashSet<string>(shots.Values.SelectMany(s => new[] { s.imageId, s.smokeImageId }), StringComparer.Ordinal) { "heal", "attack_flamethrower", Game.World.RangeRadius.RANGE_RADIUS_IMAGE };
+        var drawn = new HashSet<string>(shots.Values.SelectMany(s => new[] { s.imageId, s.smokeImageId }), StringComparer.Ordinal)
+        {
+            "heal", "attack_flamethrower", Game.World.RangeRadius.RANGE_RADIUS_IMAGE, Game.World.MovableGrid.CELL_IMAGE,
+        };
         var images = ImageConfig.GetManyByXml(document.Root.FindChild("images").FindChildren("image"))
             .Where(i => drawn.Contains(i.Key)).ToDictionary(i => i.Key, i => i.Value, StringComparer.Ordinal);
         return (shots, images);
@@ -168,8 +171,17 @@ internal static class BenchConfig
         {
             entities = EntityConfig.GetManyByXml(document.Root.FindChild("entities").FindChildren("entity")),
             projectiles = s_sampleShots.Value.Shots,
-            images = s_sampleShots.Value.Images,
+            images = new Dictionary<string, ImageConfig>(s_sampleShots.Value.Images, StringComparer.Ordinal),
         };
+        // The kinds' display pictures, each a still image of a collection of its own, as the
+        // sample content records them: the display takes its sprites by image id.
+        foreach (var entity in config.entities.Values)
+            foreach (var asset in entity.displayConfig?.assets ?? new List<Game.World.DisplayAssetConfig>())
+                if (asset.hasImage)
+                    config.images.TryAdd(asset.assetName, new ImageConfig
+                    {
+                        id = asset.assetName, type = E_IMAGE_TYPE.STATIC_IMAGE, collection = asset.assetName, collectionId = asset.assetName,
+                    });
         Main.gameConfig = config;
         return config;
     }

@@ -62,7 +62,11 @@ public sealed partial class Replay
         }
         loading?.ReplayProgress(1f);
         // A failed download reads nothing; the caller's validity check then refuses the replay.
-        if (download is { Failure: null } && DecodeDocument(download.Data, GlobalVars.REPLAY_VERSION) is { } json) data.DeserializeJsonString(json);
+        if (download is { Failure: null } && DecodeDocument(download.Data, GlobalVars.REPLAY_VERSION) is { } json)
+        {
+            Util.TestWrite(json);
+            data.DeserializeJsonString(json);
+        }
         // The finished download holds no connection or buffer of its own to release beyond its
         // body, which goes with the routine.
         onComplete();

@@ -260,6 +260,8 @@ public sealed partial class Main
         // A routine of the old world waiting across fixed steps sees the count change and stops,
         // or it would go on creating its defenders in the next world.
         WorldLoadCount++;
+        // Debug numbers count objects of one world; the next world numbers its own from 0.
+        Util.ResetDebugReferenceTracker();
         citizenManager?.Reset();
         FloodSearchManager.Reset();
         EntityController.count = 0;

@@ -245,12 +245,14 @@ public sealed partial class Main
     /// <summary>The crash handler: logs the exception and hands it to <see cref="Util.OnUnhandledException"/>.</summary>
     public static void OnUnhandledException(object? sender, UnhandledExceptionEventArgs args)
     {
-        string message = "Exception: " + (args.ExceptionObject?.ToString() ?? "unknown");
+        string exception = args.ExceptionObject?.ToString() ?? "unknown";
+        string message = "Exception: " + exception;
         string? trace = (args.ExceptionObject as Exception)?.StackTrace;
         if (string.IsNullOrEmpty(trace)) trace = Environment.StackTrace;
         Report.LogError(message);
         Console.Error.WriteLine(message);
         Console.Error.WriteLine(trace);
-        Util.OnUnhandledException(message, trace);
+        // The report carries the exception's own text; the prefix belongs to the log line only.
+        Util.OnUnhandledException(exception, trace);
     }
 }

@@ -10,6 +10,9 @@ public static partial class Util
     /// <summary>How far into a neighbouring cell a partial grid position may reach.</summary>
     public static float PARTIAL_GRID_OFFSET = 0.4f;
 
+    /// <summary>The widest footprint, in cells, a sprite of an object may span.</summary>
+    public static float MAX_SPRITE_FOOTPRINT_WIDTH = 3f;
+
     // Sines of the compass sub-directions in degrees, rounded as the direction tables expect them.
     public const float sin11_25 = 0.195f;
     public const float sin22_5 = 0.38f;

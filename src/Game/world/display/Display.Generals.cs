@@ -17,7 +17,7 @@ public sealed partial class Display
     private void AddGeneralGlow()
     {
         if (config is not { hasGeneralGlow: true } || generalGlow is not null || display is null) return;
-        generalGlow = SpritePool.Create(string.IsNullOrEmpty(config.glowType) ? DisplayConfig.DEFAULT_GLOW_TYPE : config.glowType);
+        generalGlow = TakeSprite(string.IsNullOrEmpty(config.glowType) ? DisplayConfig.DEFAULT_GLOW_TYPE : config.glowType);
         generalGlow.SetActive(true);
         Util.Parent(generalGlow, display);
         InitGeneralsDisplay();
@@ -84,7 +84,7 @@ public sealed partial class Display
         if (auraGlow is null)
         {
             if (string.IsNullOrEmpty(glowType) || display is null) return;
-            auraGlow = SpritePool.Create(glowType);
+            auraGlow = TakeSprite(glowType);
             auraGlow.SetActive(true);
             Util.Parent(auraGlow, display);
             auraGlow.Transform.LocalPosition = Vector3.Zero;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Game.Core;
 using Game.Core.Config;
+using Game.World.Entity;
 using Game.World.Rendering;
+using Host.Sprites;
 using Game.World.Tags;
 using Host.Drawing;
 using Host.Particles;
@@ -37,8 +39,8 @@ public sealed partial class Display
     public void CreateShadow(string? name)
     {
         if (string.IsNullOrEmpty(name) || display is null) return;
-        var go = SpritePool.Create(name);
-        shadowSprite = go.GetComponent<SpriteRenderer>();
+        var go = TakeSprite(name);
+        shadowSprite = (Renderer?)Util.ToolkitSpriteOf(go) ?? go.GetComponent<SpriteRenderer>();
         go.SetActive(true);
         Util.Parent(go, display);
         UpdateShadowPosition();
@@ -49,7 +51,7 @@ public sealed partial class Display
     public void DismissShadow()
     {
         if (shadowSprite is null) return;
-        SpritePool.Dismiss(shadowSprite.GameObject, true);
+        SceneObjectFactory.DismissSprite(shadowSprite.GameObject, true);
         shadowSprite = null;
     }
 
@@ -79,24 +81,27 @@ public sealed partial class Display
             CreateShadow(name);
             return;
         }
-        if (shadowSprite.GameObject.Name != name)
-        {
-            // Named after the image it shows, so the pool hands it out again for that image.
-            shadowSprite.Sprite = SpriteArt.Get(name!);
-            shadowSprite.GameObject.Name = name!;
-        }
+        // The object keeps its name, its pool key: the collection, which the new image shares.
+        if (shadowSprite is StillSprite still)
+            still.SetSprite(still.Collection, still.Collection!.IndexOf(ImageConfig.Get(name!).collectionId));
+        else if (shadowSprite is SpriteRenderer renderer && renderer.Sprite?.Name != name)
+            renderer.Sprite = SpriteArt.Get(name!);
         UpdateShadowPosition();
     }
 
-    // Whether the shadow's sprite collection (the collection its image is drawn from) holds the
-    // sprite named <paramref name="name"/>: the one it shows, or another image of that collection.
+    // Whether the shadow's sprite collection holds the sprite of the image <paramref name="name"/>.
+    // A shadow drawn without the collection's art stands for the image it shows, so the image
+    // configuration says which collection that is.
     private bool ShadowCollectionHas(string? name)
     {
         if (string.IsNullOrEmpty(name) || shadowSprite is null) return false;
-        string shown = shadowSprite.GameObject.Name;
+        if (shadowSprite is StillSprite { Collection: { } collection })
+            return collection.IndexOf(ImageConfig.Get(name).collectionId) >= 0;
+        string? shown = (shadowSprite as SpriteRenderer)?.Sprite?.Name;
+        if (shown is null) return false;
         if (shown == name) return true;
-        string collection = ImageConfig.Get(shown).collection;
-        return !string.IsNullOrEmpty(collection) && ImageConfig.Get(name).collection == collection;
+        string shownCollection = ImageConfig.Get(shown).collection;
+        return !string.IsNullOrEmpty(shownCollection) && ImageConfig.Get(name).collection == shownCollection;
     }
 
     public void InvalidateDisplay()
@@ -117,7 +122,7 @@ public sealed partial class Display
     {
         var owner = OwnerObject();
         if (name.Length == 0 || owner is null) return;
-        vehicleDust = SpritePool.Create(name);
+        vehicleDust = TakeSprite(name);
         Util.Parent(vehicleDust, owner);
     }
 

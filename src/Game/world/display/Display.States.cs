@@ -2,7 +2,9 @@ using Game.Content;
 using System.Numerics;
 using Game.Core;
 using Game.Core.Logging;
+using Game.World.Entity;
 using Game.World.Rendering;
+using Game.Content.Sprites;
 using Game.World.Tags;
 using Host.Drawing;
 using Host.Scene;
@@ -76,10 +78,10 @@ public sealed partial class Display
             m_allTerrain.Remove(child);
             // A footprint grid is no pooled sprite: sent to the pool it would be handed out as
             // one and never freed, so it is destroyed instead.
-            if (child.GetComponent<PooledSprite>() is null && child.Name == DisplayAssetConfig.TYPE_FOOTPRINT_GRID)
+            if (child.GetComponent<SpritePoolable>() is null && child.Name == DisplayAssetConfig.TYPE_FOOTPRINT_GRID)
                 DismissFootprintGrid(child);
             else
-                SpritePool.Dismiss(child, true);
+                SceneObjectFactory.DismissSprite(child, true);
         }
         while (transform.ChildCount > 0) transform.GetChild(transform.ChildCount - 1).SetParent(null);
     }
@@ -129,7 +131,7 @@ public sealed partial class Display
     private void ProcessAssetConfig(DisplayAssetConfig asset, GameObject node, float zOffset)
     {
         if (!asset.hasImage) return;
-        var go = SpritePool.Create(asset.assetName);
+        var go = TakeSprite(asset.assetName);
         if (go.GetComponent<AnimatedSprite>() is { } animated)
         {
             // An animated sprite plays its clip and mirrors with the state alone.
@@ -137,6 +139,12 @@ public sealed partial class Display
             animated.FlipX = m_horizontallyFlipped;
             animated.Placeholder = LookFor(asset);
             UseShaderFor(animated, asset);
+        }
+        else if (go.GetComponent<StillSprite>() is { } still)
+        {
+            still.FlipX = asset.flipH || m_horizontallyFlipped;
+            still.Placeholder = LookFor(asset);
+            UseShaderFor(still, asset);
         }
         else if (go.GetComponent<SpriteRenderer>() is { } renderer)
         {
@@ -149,6 +157,17 @@ public sealed partial class Display
         InitAsset(asset, go, zOffset);
         // A selected entity keeps blinking across state changes: the new sprite joins the list.
         RefreshBrightness();
+    }
+
+    // A sprite of the shared pool for the image. One that brings no drawn sprite of its own (the
+    // image's art is not held) shows the image's picture, or its stand-in, through a sprite
+    // renderer reset for this use: colour, mirroring, stand-in and sort offset of an earlier user
+    // do not carry over.
+    private static GameObject TakeSprite(string imageId)
+    {
+        var go = SceneObjectFactory.createSpriteByConfig(imageId);
+        if (Util.ToolkitSpriteOf(go) is null) SpriteArt.ShowOn(go, imageId);
+        return go;
     }
 
     // The sprites that stand for the entity draw team-coloured art; the others do not.
@@ -195,8 +214,9 @@ public sealed partial class Display
         {
             for (int b = -size; b <= size; b++)
             {
-                var cell = SpritePool.Create(FootprintCellImage);
-                cell.GetComponent<SpriteRenderer>()!.Placeholder = s_cellLook;
+                var cell = TakeSprite(FootprintCellImage);
+                if (cell.GetComponent<SpriteRenderer>() is { } renderer) renderer.Placeholder = s_cellLook;
+                else if (Util.ToolkitSpriteOf(cell) is { } sprite) sprite.Placeholder = s_cellLook;
                 // The pool hands sprites out inactive and nothing later activates a cell: left
                 // so, the grid would show no cell at all.
                 cell.SetActive(true);
@@ -211,7 +231,7 @@ public sealed partial class Display
     private static void DismissFootprintGrid(GameObject grid)
     {
         var transform = grid.Transform;
-        for (int i = transform.ChildCount - 1; i >= 0; i--) SpritePool.Dismiss(transform.GetChild(i).GameObject, true);
+        for (int i = transform.ChildCount - 1; i >= 0; i--) SceneObjectFactory.DismissSprite(transform.GetChild(i).GameObject, true);
         grid.SetActive(false);
         GameObject.Destroy(grid);
     }

@@ -56,7 +56,7 @@ public sealed partial class Display
     /// <summary>The "display" object: the entity's screen position; null for a hub that is on no scene object.</summary>
     public GameObject? display;
 
-    public SpriteRenderer? shadowSprite;
+    public Renderer? shadowSprite;
     public GameObject? vehicleDust;
     public GameObject? generalGlow;
     public GameObject? generalLevel;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Core;
 using Game.World.Entity;
 using Game.World.Rendering;
 using Host.Drawing;
@@ -70,6 +71,7 @@ public static class MovableGrid
             if (!ReferenceEquals(cell.parent, parent) || !HostObject.Alive(cell.sprite)) continue;
             var renderer = cell.sprite!.GetComponent<SpriteRenderer>();
             if (renderer is not null) renderer.Color = colour;
+            else if (Util.ToolkitSpriteOf(cell.sprite) is { } toolkit) toolkit.Color = colour;
         }
     }
 
@@ -106,9 +108,11 @@ public static class MovableGrid
 
     private static GridCell NewCell()
     {
-        var sprite = SpritePool.Create(CELL_IMAGE);
+        var sprite = SceneObjectFactory.createSpriteByConfig(CELL_IMAGE);
         sprite.Name = ITEM_NAME;
-        sprite.GetComponent<SpriteRenderer>()!.Placeholder = Display.FootprintCellLook;
+        // A cell without the collection's art shows its picture, or its stand-in, through a sprite renderer.
+        if (Util.ToolkitSpriteOf(sprite) is { } toolkit) toolkit.Placeholder = Display.FootprintCellLook;
+        else SpriteArt.ShowOn(sprite, CELL_IMAGE).Placeholder = Display.FootprintCellLook;
         var cell = new GridCell { sprite = sprite, transform = sprite.Transform };
         m_cells.Add(cell);
         return cell;

@@ -122,6 +122,7 @@ internal sealed class BattleWorld : IDisposable
         Main.gameConfig = new GameConfig
         {
             entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + kinds + "</entities>")),
+            images = EntityDocuments.StillImagesOf(kinds),
             troops = TroopConfig.GetManyByXml(XmlDocuments.Children(troops, "troops", "troop")),
             spells = SpellConfig.GetManyByXml(XmlDocuments.Children(Spells, "spells", "spell")),
         };

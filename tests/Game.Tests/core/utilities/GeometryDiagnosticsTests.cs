@@ -201,7 +201,7 @@ public sealed class DiagnosticsDumpTests
     }
 
     [Fact]
-    public void ANewWorldLoadKeepsTheDebugNumbers()
+    public void ANewWorldLoadNumbersObjectsFromZeroAgain()
     {
         using var core = new CoreHost();
         var main = core.AddMain(1);
@@ -213,10 +213,13 @@ public sealed class DiagnosticsDumpTests
 
         main.ResetForNewWorldLoad();
 
+        Assert.Equal(0, Util.RegisterObjectReferenceForDebug(later));
         Assert.Equal(1, Util.RegisterObjectReferenceForDebug(first));
-        Assert.Equal(2, Util.RegisterObjectReferenceForDebug(later));
         Util.ResetDebugReferenceTracker();
     }
+
+    [Fact]
+    public void TheWidestSpriteFootprintIsThreeCells() => Assert.Equal(3f, Util.MAX_SPRITE_FOOTPRINT_WIDTH);
 }
 
 public sealed class HttpGetTests
@@ -318,5 +321,22 @@ public sealed class UnhandledExceptionTests : ReportStoreTestBase
         // Its button quits as every quit popup does.
         windows.CloseConfirmPopup(true);
         Assert.True(Core.Host.App.QuitRequested);
+    }
+
+    [Fact]
+    public void ThePlatformEventReportsTheExceptionTextWithoutTheLogPrefix()
+    {
+        var main = Core.AddMain(1234);
+        main.m_isPlayerLoaded = true;
+        Exception thrown;
+        try { throw new InvalidOperationException("boom"); }
+        catch (InvalidOperationException e) { thrown = e; }
+
+        Main.OnUnhandledException(null, new UnhandledExceptionEventArgs(thrown, false));
+
+        var (_, members) = TakeRecord();
+        Assert.Equal(thrown.ToString(), Member(members, "_log"));
+        Assert.Equal(thrown.StackTrace, Member(members, "_msg"));
+        Assert.Contains(Log.Errors, l => l.Contains("Exception: " + thrown, StringComparison.Ordinal));
     }
 }

@@ -64,7 +64,11 @@ public sealed class HomeTapTests : IDisposable
     {
         m_ownCalls = new CallLog(m_calls.Calls);
         TagEnumParser.Init();
-        Main.gameConfig = new GameConfig { entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>")) };
+        Main.gameConfig = new GameConfig
+        {
+            entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>")),
+            images = EntityDocuments.StillImagesOf(Kinds),
+        };
         // Selecting an animal shows the selection circle, which the manager makes from its own pool.
         Main.gameConfig.particles = ParticleConfig.GetManyByXml(EntityDocuments.Root(
             "<root><particleEffects><effect name='selectionCircle'><particle path='circle' sizeMin='0' sizeMax='9'/></effect></particleEffects></root>")

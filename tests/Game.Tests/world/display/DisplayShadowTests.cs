@@ -1,6 +1,8 @@
 using Game.Core;
 using Game.Core.Config;
 using Game.World;
+using Game.World.Entity;
+using Game.World.Rendering;
 using Game.World.Tags;
 using Host.Drawing;
 using Host.Particles;
@@ -66,21 +68,26 @@ public sealed class DisplayShadowTests : IDisposable
         m_world.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
         var soldier = m_world.Spawn(TagEnum.soldier);
         var display = soldier.display!;
-        var shadow = display.shadowSprite!;
-        Assert.Equal("shadow_1", shadow.GameObject.Name);
-
-        // The same collection holds the level 3 shadow: the sprite switches in place.
-        shadow.GameObject.Name = "shadow_3";
-        display.InvalidateShadow();
-        Assert.Same(shadow, display.shadowSprite);
-        Assert.Equal("shadow_1", shadow.GameObject.Name);
+        var shadow = Assert.IsType<SpriteRenderer>(display.shadowSprite);
+        // A still image's sprite is pooled, and named, by its collection.
+        Assert.Equal("unit_shadows", shadow.GameObject.Name);
         Assert.Equal("shadow_1", shadow.Sprite!.Name);
 
-        // At home the home shadow is of another collection: the shadow is handed back and made anew.
+        // The same collection holds the level's shadow: the sprite switches in place.
+        shadow.Sprite = SpriteArt.Get("shadow_3");
+        display.InvalidateShadow();
+        Assert.Same(shadow, display.shadowSprite);
+        Assert.Equal("unit_shadows", shadow.GameObject.Name);
+        Assert.Equal("shadow_1", shadow.Sprite!.Name);
+
+        // At home the home shadow is of another collection: the shadow is handed back to the
+        // shared pool and made anew.
         m_world.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         display.InvalidateShadow();
-        Assert.Equal("shadow_home", display.shadowSprite!.GameObject.Name);
+        Assert.Equal("home_shadows", display.shadowSprite!.GameObject.Name);
+        Assert.Equal("shadow_home", Assert.IsType<SpriteRenderer>(display.shadowSprite).Sprite!.Name);
         Assert.False(shadow.GameObject.ActiveSelf);
+        Assert.Same(shadow.GameObject, SceneObjectFactory.GetFromSpritePool("unit_shadows"));
         Assert.Same(display.display, display.shadowSprite.GameObject.Transform.Parent!.GameObject);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.World;
+using Game.World.Entity;
 using Game.World.Rendering;
 using Game.World.Tags;
 using Host.Drawing;
@@ -74,7 +75,7 @@ public sealed class DisplayStateTests : IDisposable
         Assert.Equal(2, again.Count);
         // The rebuild took the same objects back from the pool, last returned first.
         Assert.Equal(first.Select(s => s.Name), again.Select(s => s.Name));
-        Assert.Equal(0, SpritePool.IdleCount("house_base"));
+        Assert.Equal(0, SceneObjectFactory.QueuedSpriteCount("house_base"));
     }
 
     [Fact]
@@ -114,7 +115,7 @@ public sealed class DisplayStateTests : IDisposable
         house.OnRemovedFromSimulation();
 
         Assert.Empty(DisplayWorld.SpritesOf(house.display!, "default"));
-        Assert.Equal(1, SpritePool.IdleCount("house_base"));
+        Assert.Equal(1, SceneObjectFactory.QueuedSpriteCount("house_base"));
         Assert.All(sprites, s => Assert.False(s.ActiveSelf));
     }
 
@@ -135,10 +136,23 @@ public sealed class DisplayStateTests : IDisposable
 
         display.changeState("default");
 
-        Assert.Equal(9, SpritePool.IdleCount("cell_1x1"));
+        // The cells are still images of the footprint collection, pooled under it.
+        Assert.Equal(9, SceneObjectFactory.QueuedSpriteCount("move_feedback"));
         Assert.False(grid.ActiveInHierarchy);
         m_world.Host.RunFrames(1);
         Assert.True(grid.IsDestroyed);
+    }
+
+    [Fact]
+    public void AStatesSpritesComeFromAndGoBackToTheSharedSpritePool()
+    {
+        var display = m_world.Spawn(TagEnum.house).display!;
+        var roof = DisplayWorld.SpritesOf(display, "default").Single(s => s.Name == "house_roof");
+
+        display.RemoveCurrentState();
+
+        Assert.Equal(1, SceneObjectFactory.QueuedSpriteCount("house_roof"));
+        Assert.Same(roof, SceneObjectFactory.createSpriteByConfig("house_roof"));
     }
 
     [Fact]
@@ -220,5 +234,51 @@ public sealed class DisplayStateTests : IDisposable
         Assert.Equal(("house", 3, "house"), (((PlaceholderLook)items[4].Placeholder!).Kind, ((PlaceholderLook)items[4].Placeholder!).Level, ((PlaceholderLook)items[4].Placeholder!).Family));
         Assert.Equal(new Vector2(2f, 2f), items[4].Placeholder!.Footprint);
         Assert.Equal(Display.CellSize(), items[4].Placeholder!.CellSize);
+    }
+}
+
+public sealed class DisplayAnimatedStateTests : IDisposable
+{
+    private const string Library = "fx/house_flag";
+
+    private readonly DisplayWorld m_world = new(images: new Dictionary<string, Game.Core.Config.ImageConfig>
+    {
+        ["house_flag"] = new() { id = "house_flag", type = Game.Core.Config.E_IMAGE_TYPE.ANIMATION, collection = Library, collectionId = "wave" },
+    });
+
+    public DisplayAnimatedStateTests()
+    {
+        var sheet = new GameObject("sheet").AddComponent<Host.Sprites.SpriteCollection>();
+        sheet.Definitions.Add(new Host.Sprites.SpriteDefinition { Name = "flag" });
+        var library = sheet.GameObject.AddComponent<Host.Sprites.SpriteAnimation>();
+        foreach (var name in new[] { "still", "wave" })
+        {
+            var clip = new Host.Sprites.SpriteClip { Name = name, Fps = 8f };
+            clip.Frames.Add(new Host.Sprites.SpriteFrame { Collection = sheet, SpriteId = 0 });
+            library.Clips.Add(clip);
+        }
+        SceneObjectFactory.SetSpriteArt(Library, library);
+    }
+
+    public void Dispose()
+    {
+        SceneObjectFactory.ClearSpriteCache();
+        m_world.Dispose();
+    }
+
+    [Fact]
+    public void AnAnimatedAssetPlaysItsClipAndMirrorsWithTheStateOnly()
+    {
+        var display = m_world.Spawn(TagEnum.house).display!;
+
+        display.changeState(Display.SECONDARY_CHILD, "secondary", true, true, false, 0f);
+
+        var flag = Assert.Single(DisplayWorld.SpritesOf(display, "secondary"));
+        var animated = flag.GetComponent<Host.Sprites.AnimatedSprite>();
+        Assert.NotNull(animated);
+        Assert.Equal("wave", animated!.CurrentClip!.Name);
+        Assert.True(animated.FlipX);
+        Assert.Null(flag.GetComponent<SpriteRenderer>());
+        Assert.True(flag.ActiveSelf);
     }
 }

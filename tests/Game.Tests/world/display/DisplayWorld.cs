@@ -74,14 +74,14 @@ internal sealed class DisplayWorld : IDisposable
     private readonly GameConfig? m_previousConfig;
 
     /// <param name="kinds">The configuration's entity elements.</param>
-    public DisplayWorld(string kinds = Kinds)
+    /// <param name="images">Image records that replace the still image a picture otherwise is.</param>
+    public DisplayWorld(string kinds = Kinds, IReadOnlyDictionary<string, ImageConfig>? images = null)
     {
         TagEnumParser.Init();
         m_previousConfig = Main.gameConfig;
         m_host = new MainHost();
         var config = new GameConfig
         {
-            entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + kinds + "</entities>")),
             // The range rings' image, as the sample content records it.
             images = new Dictionary<string, ImageConfig>(StringComparer.Ordinal)
             {
@@ -89,11 +89,22 @@ internal sealed class DisplayWorld : IDisposable
                 {
                     id = RangeRadius.RANGE_RADIUS_IMAGE, type = E_IMAGE_TYPE.STATIC_IMAGE, collection = "range_fx", collectionId = "range_radius",
                 },
+                // The footprint cell, as the sample content records it.
+                [MovableGrid.CELL_IMAGE] = new ImageConfig
+                {
+                    id = MovableGrid.CELL_IMAGE, type = E_IMAGE_TYPE.STATIC_IMAGE, collection = "move_feedback", collectionId = MovableGrid.CELL_IMAGE,
+                },
             },
         };
+        foreach (var (id, image) in images ?? new Dictionary<string, ImageConfig>()) config.images[id] = image;
+        // The kinds' pictures, each a still image of a collection of its own, as the sample content records them.
+        foreach (var image in ImagesOf(kinds))
+            config.images.TryAdd(image, new ImageConfig { id = image, type = E_IMAGE_TYPE.STATIC_IMAGE, collection = image, collectionId = image });
+        // The kinds are read with the images in place, as the client reads its document.
         Main.gameConfig = config;
+        config.entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + kinds + "</entities>"));
         SceneObjectFactory.EmptyEntityPool();
-        SpritePool.Flush();
+        SceneObjectFactory.FlushSpritePool();
         SpriteArt.Clear();
         Owner = new PlayerModel();
         // A city-scale view, so every test entity is on screen and none is culled.
@@ -163,11 +174,15 @@ internal sealed class DisplayWorld : IDisposable
         return found;
     }
 
+    // Every picture the kinds' display states name.
+    private static IEnumerable<string> ImagesOf(string kinds) =>
+        System.Text.RegularExpressions.Regex.Matches(kinds, "assetName='([^']+)'").Select(m => m.Groups[1].Value).Distinct();
+
     public void Dispose()
     {
         RangeRadius.Hide();
         SceneObjectFactory.EmptyEntityPool();
-        SpritePool.Flush();
+        SceneObjectFactory.FlushSpritePool();
         SpriteArt.Clear();
         EntityController.ResetCountByType();
         Main.gameConfig = m_previousConfig;

@@ -46,7 +46,11 @@ internal sealed class PlacementGrid : IDisposable
         TagEnumParser.Init();
         m_host = new MainHost();
         m_previousConfig = Main.gameConfig;
-        Main.gameConfig = new GameConfig { entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + (kinds ?? Kinds) + "</entities>")) };
+        Main.gameConfig = new GameConfig
+        {
+            entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + (kinds ?? Kinds) + "</entities>")),
+            images = EntityDocuments.StillImagesOf((kinds ?? Kinds)),
+        };
         SceneObjectFactory.EmptyEntityPool();
         Owner = new PlayerModel();
         Grid = new WorldGrid();

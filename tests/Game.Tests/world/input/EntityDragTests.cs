@@ -45,7 +45,11 @@ public sealed class EntityDragTests : IDisposable
     {
         TagEnumParser.Init();
         m_host = new MainHost();
-        Main.gameConfig = new GameConfig { entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>")) };
+        Main.gameConfig = new GameConfig
+        {
+            entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>")),
+            images = EntityDocuments.StillImagesOf(Kinds),
+        };
         Grid = new WorldGrid();
         Grid.Init(60, 60);
         Util.SetWorld(Grid);

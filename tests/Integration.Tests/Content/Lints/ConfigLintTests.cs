@@ -141,11 +141,16 @@ public sealed class ConfigLintTests : IDisposable
     }
 
     // A still sprite of the map (not a UI atlas's) is a texture asset whose path runs from the
-    // image's collection to its entry; one the bundles lack is drawn as a plain placeholder.
+    // image's collection to its entry; one the bundles lack is drawn as a plain placeholder. The
+    // pictures of the kinds' display states are not held to it: without art, a kind's sprite is
+    // drawn as its kind's placeholder look.
     [Fact]
     public void EveryStillSpriteOfTheMapIsShippedAsATexture()
     {
         var gc = LoadAll();
+        var document = XDocument.Load(Path.Combine(s_data, "config", "gameconfig.xml"));
+        var statePictures = document.Descendants("entity").Descendants("asset")
+            .Select(a => (string?)a.Attribute("assetName")).OfType<string>().ToHashSet(StringComparer.Ordinal);
         var manifest = XDocument.Load(Path.Combine(s_data, "bundles", "bundles.xml"));
         var textures = manifest.Descendants().Where(e => e.Name == "texture" || e.Name == "shape")
             .Select(e => ((string)e.Attribute("path")!).ToLowerInvariant().Split('/'))
@@ -156,6 +161,7 @@ public sealed class ConfigLintTests : IDisposable
 
         var missing = gc.images!.Values
             .Where(i => i.type == E_IMAGE_TYPE.STATIC_IMAGE && !string.IsNullOrEmpty(i.collection) && !atlases.Contains(i.collection))
+            .Where(i => !statePictures.Contains(i.id))
             .Where(i => !textures.Contains((i.collection + "/" + i.collectionId).ToLowerInvariant()))
             .Select(i => i.id + " -> " + i.collection + "/" + i.collectionId)
             .ToList();
@@ -176,6 +182,21 @@ public sealed class ConfigLintTests : IDisposable
         Assert.NotEmpty(names);
         var missing = names.Where(n => !gc.images!.ContainsKey(n)).ToList();
         Assert.Empty(missing);
+    }
+
+    // A kind's display states take their sprites by image id from the sprite pool: an id without
+    // an image record is logged as an error and makes an empty object.
+    [Fact]
+    public void EveryDisplayStatePictureHasAnImageRecord()
+    {
+        var gc = LoadAll();
+        var document = XDocument.Load(Path.Combine(s_data, "config", "gameconfig.xml"));
+        var names = document.Descendants("entity").Descendants("asset")
+            .Select(a => (string?)a.Attribute("assetName")).OfType<string>().Where(n => n.Length > 0).Distinct().ToList();
+
+        Assert.NotEmpty(names);
+        var missing = names.Where(n => !gc.images!.ContainsKey(n)).ToList();
+        Assert.True(missing.Count == 0, "no image record for " + string.Join(", ", missing));
     }
 
     // The building check enters each kind of its report list into its over-count map once; a kind

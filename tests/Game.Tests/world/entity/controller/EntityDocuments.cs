@@ -38,6 +38,27 @@ internal static class EntityDocuments
     public static BXmlNodeIterator Entities(string entitiesSection) =>
         Load("<root>" + entitiesSection + "</root>").Root.FindChild("entities").FindChildren("entity");
 
+    /// <summary>
+    /// An image record for every picture the kinds' display states name, each a still image of a
+    /// collection of its own, as the sample content records them: the display takes its sprites
+    /// by image id, and an id without a record is logged as an error.
+    /// </summary>
+    public static Dictionary<string, Game.Core.Config.ImageConfig> StillImagesOf(string kinds)
+    {
+        var images = new Dictionary<string, Game.Core.Config.ImageConfig>(StringComparer.Ordinal);
+        foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(kinds, "assetName=['\"]([^'\"]+)['\"]"))
+        {
+            string id = m.Groups[1].Value;
+            images.TryAdd(id, new Game.Core.Config.ImageConfig { id = id, type = Game.Core.Config.E_IMAGE_TYPE.STATIC_IMAGE, collection = id, collectionId = id });
+        }
+        // The footprint cell, as the sample content records it.
+        images.TryAdd(Game.World.MovableGrid.CELL_IMAGE, new Game.Core.Config.ImageConfig
+        {
+            id = Game.World.MovableGrid.CELL_IMAGE, type = Game.Core.Config.E_IMAGE_TYPE.STATIC_IMAGE, collection = "move_feedback", collectionId = Game.World.MovableGrid.CELL_IMAGE,
+        });
+        return images;
+    }
+
     /// <summary>One kind whose only component is an "EntityController" element holding <paramref name="helpers"/>.</summary>
     public static string Kind(string id, string helpers) =>
         "<entity id='" + id + "'><components><component type='EntityController'>" + helpers + "</component></components></entity>";
