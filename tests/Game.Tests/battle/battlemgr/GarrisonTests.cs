@@ -2,8 +2,12 @@ using System.Numerics;
 using Game.Battle;
 using Game.Core;
 using Game.Core.Prng;
+using Game.Content;
+using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.Scene;
+using Host.UI;
 using TestSupport;
 
 namespace Game.Tests.Battle;
@@ -36,7 +40,7 @@ public sealed class GarrisonTests : IDisposable
         "</garrisonedHelper></component></components></entity>" +
         "<entity id='event_genghiskhan_building'><components><component type='Tags' value='building|event_genghiskhan_building'/>" + Building +
         "<garrisonedHelper><level level='1'>" + Figure("defender_soldier", 1f) + Figure("general", 0f, 1f) + "</level></garrisonedHelper></component></components></entity>" +
-        "<entity id='event_genghiskhan'><components><component type='Tags' value='general|ground_unit'/>" +
+        "<entity id='event_genghiskhan'><components><component type='Tags' value='general|ground_unit'/><component type='Display'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>" +
         "<entity id='defender_soldier'><components><component type='Tags' value='defender|ground_unit'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>" +
@@ -238,6 +242,45 @@ public sealed class GarrisonTests : IDisposable
         finally
         {
             BattleMgr.IsActiveWar = wasWar;
+        }
+    }
+
+    // The event general's level badge, shown while the figure is made, is hidden once it stands on the
+    // building, and again after the layout editor shows the figures (showing a display brings its badge back).
+    [Fact]
+    public void TheEventGeneralsLevelBadgeStaysHiddenOnTheEventBuilding()
+    {
+        string folder = Directory.CreateTempSubdirectory("garrison-badge-").FullName;
+        File.WriteAllText(Path.Combine(folder, "Badges.xml"),
+            "<template><node name=\"Badges\"><node name=\"Town\"><node name=\"Label\"><label text=\"\"/></node></node>" +
+            "<node name=\"Combat\"><node name=\"LevelLabel\"><label text=\"\"/></node></node></node></template>");
+        var root = new UITemplateLoader(folder, new UIComponentRegistry()).Load("Badges")!;
+        var templates = new GameObject("templates").AddComponent<UIPrefabFactory>();
+        templates.generalLevelGuitarPick = root.Transform.Find("Town")!.GameObject;
+        templates.generalLevel = root.Transform.Find("Combat")!.GameObject;
+        var windows = WinMgr.GetInstance();
+        var previous = windows.uiPrefabs;
+        bool wasWar = BattleMgr.IsActiveWar;
+        windows.uiPrefabs = templates;
+        BattleMgr.IsActiveWar = true;
+        try
+        {
+            var building = Garrisoned(TagEnum.event_genghiskhan_building, 1);
+            var general = building.m_garrisonedDefender!.Defenders.Single(f => f.entityId == TagEnum.event_genghiskhan);
+            var badge = general.display!.generalLevel;
+            Assert.NotNull(badge);
+            Assert.False(badge!.ActiveSelf);
+
+            building.m_garrisonedDefender.HideDefenders();
+            building.m_garrisonedDefender.ShowDefenders();
+
+            Assert.False(badge.ActiveSelf);
+        }
+        finally
+        {
+            BattleMgr.IsActiveWar = wasWar;
+            windows.uiPrefabs = previous;
+            Directory.Delete(folder, true);
         }
     }
 
