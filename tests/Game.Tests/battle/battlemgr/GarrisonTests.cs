@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Battle;
+using Game.City;
 using Game.Core;
 using Game.Core.Prng;
 using Game.Content;
@@ -282,6 +283,22 @@ public sealed class GarrisonTests : IDisposable
             windows.uiPrefabs = previous;
             Directory.Delete(folder, true);
         }
+    }
+
+    // A general finishing its training at the fort takes its place in the garrison at once: the figures
+    // are removed and made again for the new general count. Any other unit leaves the garrison as it stands.
+    [Theory]
+    [InlineData(TagEnum.general_cleopatra, new[] { TagEnum.defender_soldier, TagEnum.general_alexander, TagEnum.general_cleopatra })]
+    [InlineData(TagEnum.soldier, new[] { TagEnum.defender_soldier, TagEnum.defender_soldier })]
+    public void AGeneralTrainedAtTheFortRebuildsItsGarrison(TagEnum trained, TagEnum[] figures)
+    {
+        var fort = Garrisoned(TagEnum.fort, 1, generals: 1);
+        Assert.Equal(new[] { TagEnum.defender_soldier, TagEnum.defender_soldier }, Figures(fort).Select(f => f.Kind));
+        fort.m_general!.SetActiveGeneral(TagEnum.general_cleopatra);
+
+        TroopFactoryHelper.Create(fort).SpawnTroopAtBarracks(trained, fort, s_at);
+
+        Assert.Equal(figures, Figures(fort).Select(f => f.Kind));
     }
 
     [Fact]
