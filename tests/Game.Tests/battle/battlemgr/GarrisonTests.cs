@@ -301,6 +301,30 @@ public sealed class GarrisonTests : IDisposable
         Assert.Equal(figures, Figures(fort).Select(f => f.Kind));
     }
 
+    // Claiming an event reward places the event general on the event building once it may stand there.
+    [Theory]
+    [InlineData(false, new[] { TagEnum.defender_soldier })]
+    [InlineData(true, new[] { TagEnum.defender_soldier, TagEnum.event_genghiskhan })]
+    public void AClaimedEventRewardAddsTheEventGeneralToTheEventBuilding(bool war, TagEnum[] figures)
+    {
+        bool wasWar = BattleMgr.IsActiveWar;
+        try
+        {
+            BattleMgr.IsActiveWar = false;
+            var building = Garrisoned(TagEnum.event_genghiskhan_building, 1);
+            Assert.Equal(new[] { TagEnum.defender_soldier }, Figures(building).Select(f => f.Kind));
+            BattleMgr.IsActiveWar = war;
+
+            Game.Meta.QuestMgr.ClaimEventReward();
+
+            Assert.Equal(figures, Figures(building).Select(f => f.Kind));
+        }
+        finally
+        {
+            BattleMgr.IsActiveWar = wasWar;
+        }
+    }
+
     [Fact]
     public void TheConfigurationReadsEveryChildAsAList_SkipsGeneralCountsAboveThreeAndKeepsTheLastListOfALevel()
     {
