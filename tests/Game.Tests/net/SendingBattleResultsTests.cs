@@ -44,14 +44,24 @@ public sealed class SendingBattleResultsTests : NetTestBase
         Assert.True(ResultShown);
     }
 
-    // Only a request waiting in the queue holds the result back, not one already out.
+    // A result already sent but not yet answered holds the result screen back as one still queued does:
+    // the screen would otherwise show a record its answer has not filled.
     [Fact]
-    public void ARequestAlreadyOutWithNothingQueuedGoesStraightToTheResult()
+    public void ARequestAlreadyOutWithNothingQueuedWaitsInTheSendingWindowForItsAnswer()
     {
         Send("v1/user/battle_result");
         Step();
+        Assert.Equal(0, ProtocolManager.instance.GetQueueSize(E_SERVER_TYPE.GAME));
 
         Main.battleMgr.TryToGoToBattleResultScreen();
+
+        Assert.False(ResultShown);
+        Assert.True(Window.GameObject.ActiveSelf);
+        Wait(Frame, Frame);
+        Assert.False(ResultShown);
+
+        Transport.AnswerStatus(200);
+        Wait(Frame, Frame);
 
         Assert.True(ResultShown);
         Assert.False(Window.GameObject.ActiveSelf);

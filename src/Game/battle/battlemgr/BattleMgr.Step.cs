@@ -267,12 +267,13 @@ public sealed partial class BattleMgr
     }
 
     /// <summary>
-    /// The result screen when no request waits in the game channel's queue, else the window that
-    /// waits for it (and opens the result screen itself).
+    /// The result screen when the game channel has nothing queued and nothing in flight, else the
+    /// window that waits for it (and opens the result screen itself). A request counts until its
+    /// answer is in: the result request leaves the queue when it is sent, and the screen reads its answer.
     /// </summary>
     public void TryToGoToBattleResultScreen()
     {
-        if (ProtocolManager.instance.GetQueueSize(E_SERVER_TYPE.GAME) == 0)
+        if (ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME))
         {
             GotoBattleResultScreen();
             return;

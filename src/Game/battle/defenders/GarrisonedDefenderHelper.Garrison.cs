@@ -52,7 +52,8 @@ public partial class GarrisonedDefenderHelper
         figure.SetEntityColor(Util.GetDefenderColor());
         figure.GameObject.SetActive(true);
         figure.GarrisonDefenderInit();
-        if (IsEventBuilding) ec.display?.HideGeneralLevel();
+        // The event general stands on its building without its level badge.
+        if (IsEventBuilding) figure.display?.HideGeneralLevel();
         m_defenders.Add(figure);
         PutAt(figure, at);
         m_defendersCreated++;

@@ -95,7 +95,8 @@ public partial class GarrisonedDefenderHelper
     public virtual void ShowDefenders()
     {
         ForEachDisplay(d => d.Show());
-        if (IsEventBuilding) ec.display?.HideGeneralLevel();
+        // Showing a display brings its badge back; the event general stands without it.
+        if (IsEventBuilding) ForEachDisplay(d => d.HideGeneralLevel());
     }
 
     private void ForEachDisplay(Action<Display> act)

@@ -16,6 +16,12 @@ public sealed partial class QuestMgr
     /// <summary>Drops the event-reward claim under way.</summary>
     public static void CancelEventRewardClaim() => isClaimingEventReward = false;
 
+    /// <summary>After an event reward: the event building, when one stands, adds the garrison figure the reward may have unlocked.</summary>
+    public static void ClaimEventReward()
+    {
+        Main.GetInstance()?.tagQuery?.GetOne(TagEnum.event_genghiskhan_building)?.CreateGarrisonedDefender();
+    }
+
     /// <summary>Up to 10 the amount itself; from 15 a random 12 to 15; between, a random count from max(⌊amount × 0.8⌋, 10) to the amount.</summary>
     public static int CalculateRewardAmount(int _amount)
     {

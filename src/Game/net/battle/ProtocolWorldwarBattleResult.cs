@@ -61,7 +61,7 @@ public sealed class ProtocolWorldwarBattleResult : ProtocolBase<RequestWorldwarB
         if (Response is not { } answer) return;
 
         ProtocolReply.ApplyBattleClose(answer.passCheck, answer.updatePassCheckEventList, answer.userSeasonRankInfo, answer.userDroneData);
-        var record = BattleResultWinController.Of(WinMgr.GetInstance().battleWin);
+        var record = BattleResultWinController.Of(WinMgr.GetInstance().BuiltBattleWin);
         if (!answer.user_battle_empty) ApplyOutcome(main, answer, record);
         else record?.Reset();
         m_Callback?.Invoke();

@@ -1,9 +1,14 @@
 using System.Numerics;
 using Game.Battle;
+using Game.City;
 using Game.Core;
 using Game.Core.Prng;
+using Game.Content;
+using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.Scene;
+using Host.UI;
 using TestSupport;
 
 namespace Game.Tests.Battle;
@@ -36,7 +41,7 @@ public sealed class GarrisonTests : IDisposable
         "</garrisonedHelper></component></components></entity>" +
         "<entity id='event_genghiskhan_building'><components><component type='Tags' value='building|event_genghiskhan_building'/>" + Building +
         "<garrisonedHelper><level level='1'>" + Figure("defender_soldier", 1f) + Figure("general", 0f, 1f) + "</level></garrisonedHelper></component></components></entity>" +
-        "<entity id='event_genghiskhan'><components><component type='Tags' value='general|ground_unit'/>" +
+        "<entity id='event_genghiskhan'><components><component type='Tags' value='general|ground_unit'/><component type='Display'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>" +
         "<entity id='defender_soldier'><components><component type='Tags' value='defender|ground_unit'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>" +
@@ -234,6 +239,85 @@ public sealed class GarrisonTests : IDisposable
 
             Assert.Equal(new[] { TagEnum.defender_soldier }, Figures(building).Select(f => f.Kind));
             Assert.Equal(0, building.m_garrisonedDefender!.GeneralsCreated);
+        }
+        finally
+        {
+            BattleMgr.IsActiveWar = wasWar;
+        }
+    }
+
+    // The event general's level badge, shown while the figure is made, is hidden once it stands on the
+    // building, and again after the layout editor shows the figures (showing a display brings its badge back).
+    [Fact]
+    public void TheEventGeneralsLevelBadgeStaysHiddenOnTheEventBuilding()
+    {
+        string folder = Directory.CreateTempSubdirectory("garrison-badge-").FullName;
+        File.WriteAllText(Path.Combine(folder, "Badges.xml"),
+            "<template><node name=\"Badges\"><node name=\"Town\"><node name=\"Label\"><label text=\"\"/></node></node>" +
+            "<node name=\"Combat\"><node name=\"LevelLabel\"><label text=\"\"/></node></node></node></template>");
+        var root = new UITemplateLoader(folder, new UIComponentRegistry()).Load("Badges")!;
+        var templates = new GameObject("templates").AddComponent<UIPrefabFactory>();
+        templates.generalLevelGuitarPick = root.Transform.Find("Town")!.GameObject;
+        templates.generalLevel = root.Transform.Find("Combat")!.GameObject;
+        var windows = WinMgr.GetInstance();
+        var previous = windows.uiPrefabs;
+        bool wasWar = BattleMgr.IsActiveWar;
+        windows.uiPrefabs = templates;
+        BattleMgr.IsActiveWar = true;
+        try
+        {
+            var building = Garrisoned(TagEnum.event_genghiskhan_building, 1);
+            var general = building.m_garrisonedDefender!.Defenders.Single(f => f.entityId == TagEnum.event_genghiskhan);
+            var badge = general.display!.generalLevel;
+            Assert.NotNull(badge);
+            Assert.False(badge!.ActiveSelf);
+
+            building.m_garrisonedDefender.HideDefenders();
+            building.m_garrisonedDefender.ShowDefenders();
+
+            Assert.False(badge.ActiveSelf);
+        }
+        finally
+        {
+            BattleMgr.IsActiveWar = wasWar;
+            windows.uiPrefabs = previous;
+            Directory.Delete(folder, true);
+        }
+    }
+
+    // A general finishing its training at the fort takes its place in the garrison at once: the figures
+    // are removed and made again for the new general count. Any other unit leaves the garrison as it stands.
+    [Theory]
+    [InlineData(TagEnum.general_cleopatra, new[] { TagEnum.defender_soldier, TagEnum.general_alexander, TagEnum.general_cleopatra })]
+    [InlineData(TagEnum.soldier, new[] { TagEnum.defender_soldier, TagEnum.defender_soldier })]
+    public void AGeneralTrainedAtTheFortRebuildsItsGarrison(TagEnum trained, TagEnum[] figures)
+    {
+        var fort = Garrisoned(TagEnum.fort, 1, generals: 1);
+        Assert.Equal(new[] { TagEnum.defender_soldier, TagEnum.defender_soldier }, Figures(fort).Select(f => f.Kind));
+        fort.m_general!.SetActiveGeneral(TagEnum.general_cleopatra);
+
+        TroopFactoryHelper.Create(fort).SpawnTroopAtBarracks(trained, fort, s_at);
+
+        Assert.Equal(figures, Figures(fort).Select(f => f.Kind));
+    }
+
+    // Claiming an event reward places the event general on the event building once it may stand there.
+    [Theory]
+    [InlineData(false, new[] { TagEnum.defender_soldier })]
+    [InlineData(true, new[] { TagEnum.defender_soldier, TagEnum.event_genghiskhan })]
+    public void AClaimedEventRewardAddsTheEventGeneralToTheEventBuilding(bool war, TagEnum[] figures)
+    {
+        bool wasWar = BattleMgr.IsActiveWar;
+        try
+        {
+            BattleMgr.IsActiveWar = false;
+            var building = Garrisoned(TagEnum.event_genghiskhan_building, 1);
+            Assert.Equal(new[] { TagEnum.defender_soldier }, Figures(building).Select(f => f.Kind));
+            BattleMgr.IsActiveWar = war;
+
+            Game.Meta.QuestMgr.ClaimEventReward();
+
+            Assert.Equal(figures, Figures(building).Select(f => f.Kind));
         }
         finally
         {

@@ -170,6 +170,22 @@ public sealed class EmbassyCoalitionTests : NetTestBase
     }
 
     [Fact]
+    public void TheEntityRemovesACoalitionThroughItsEmbassy_TheFlagStays()
+    {
+        var embassy = MakeEmbassy(1, 2);
+        embassy.m_embassy!.OnAddedToSimulation();
+        embassy.AddCoalition(TagEnum.coalition_egypt, 1);
+        var flag = embassy.GetFlags()!.Single();
+
+        embassy.RemoveCoalition(TagEnum.coalition_egypt);
+
+        Assert.False(embassy.HasCoalition(TagEnum.coalition_egypt));
+        Assert.Equal(0, Attack);
+        Assert.Empty(embassy.GetActiveCoalitionsAndLevels());
+        Assert.Same(flag, embassy.GetFlags()!.Single());
+    }
+
+    [Fact]
     public void AResearchedLevelMovesTheFlagsAndEffects_TheRecordedLevelStays()
     {
         var embassy = MakeEmbassy(1, 2);

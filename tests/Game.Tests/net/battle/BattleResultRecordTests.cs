@@ -146,6 +146,7 @@ public sealed class BattleResultRecordTests : NetTestBase
 
     [Theory]
     [InlineData(Kind.Battle)]
+    [InlineData(Kind.WorldWar)]
     [InlineData(Kind.Campaign)]
     public void WithoutTheBattleWindowNoWindowIsBuilt(Kind kind)
     {
@@ -153,19 +154,6 @@ public sealed class BattleResultRecordTests : NetTestBase
 
         Assert.Null(Windows.BuiltBattleWin);
         Assert.Null(BattleResultWinController.Of(null));
-    }
-
-    // The world-war result reaches the battle window's result record even when nothing built the window before.
-    [Fact]
-    public void AWorldWarResultBuildsTheBattleWindowAndLoadsItsRecord()
-    {
-        Assert.Null(Windows.BuiltBattleWin);
-
-        Answer(Kind.WorldWar, "{" + Fields + "}");
-
-        var record = BattleResultWinController.Of(Windows.BuiltBattleWin) ?? throw new InvalidOperationException("no result window");
-        Assert.Equal(100, record.m_lootResources[TagEnum.GOLD]);
-        Assert.Equal(2, record.m_lostTroops[TagEnum.soldier]);
     }
 
     [Fact]

@@ -307,6 +307,8 @@ public partial class EntityController
 
     public void AddCoalition(TagEnum _coalition, int _level) => m_embassy?.AddCoalition(_coalition, _level);
 
+    public void RemoveCoalition(TagEnum _coalition) => m_embassy?.RemoveCoalition(_coalition);
+
     public void UpdateCoalition(TagEnum _coalition, int _oldLevel, int _newLevel) => m_embassy?.UpdateCoalition(_coalition, _oldLevel, _newLevel);
 
     public void ClearCoalitions() => m_embassy?.ClearCoalitions();
