@@ -8,7 +8,7 @@ public class RequestLoginAuthBase
 {
     public int server_version { get; set; }
 
-    public string platform { get; set; } = string.Empty;
+    public string? platform { get; set; }
 
     /// <summary>Fills the shared fields: server version 1 and the build-target name of the running platform.</summary>
     public void CreateAuthBase()

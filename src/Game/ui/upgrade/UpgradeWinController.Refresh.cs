@@ -106,6 +106,7 @@ public sealed partial class UpgradeWinController
             masteryHelper?.UpdateUI(displayOnly);
             RepositionUnlockGrid();
             ResetUnlockScrollView();
+            DeactiveInstantButton();
             return;
         }
 

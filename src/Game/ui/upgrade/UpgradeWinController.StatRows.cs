@@ -151,6 +151,7 @@ public sealed partial class UpgradeWinController
         bool research = m_upgradeType is TagEnum.troop or TagEnum.spell or TagEnum.coalition;
         bool plot = HostObject.Alive(screenShot) && screenShot!.GameObject.ActiveSelf;
         bool unlocks = HostObject.Alive(upgradesWin) && upgradesWin!.ActiveSelf;
+        // Set at every refresh: left to the entry pages, a troop page's bottom rows would stay on a page that has none.
         Show(statBottomPanel, m_upgradeType == TagEnum.troop || (plot && !research));
         if (unlocks)
         {

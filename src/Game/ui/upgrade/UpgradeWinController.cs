@@ -162,10 +162,9 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
         m_category = E_RESEARCH_CATEGORY.NONE;
         m_expandSelection = false;
         ec = entity;
-        var config = EntityConfig.Get(newWonder);
-        Write(titleLabel, Message("wonder_replace_win_title", config?.GetDisplayName(null, -1) ?? newWonder.ToString()));
+        Write(titleLabel, Message("wonder_replace_win_title", Util.GetDisplayName(newWonder)));
         ShowScreenShot(false);
-        Write(troopBodyLabel, config?.GetDescription(null) ?? string.Empty);
+        Write(troopBodyLabel, Util.GetDescription(newWonder));
         ShowKindIcon(newWonder, 1.2f);
         BuildRows(duoInfoBarGrid, duoInfoBar, Array.Empty<InfoBarData>());
         BuildRows(soloInfoBarGrid, soloInfoBar, Array.Empty<InfoBarData>());
@@ -183,7 +182,6 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
         Write(titleLabel, Message("upgrade_sure_clear", entity.GetDisplayName(-1)));
         BuildRows(duoInfoBarGrid, duoInfoBar, XpRows(entity));
         ShowScreenShot(true);
-        Show(troopBodyLabel, false);
         Show(unitStatTopPanel, false);
         Show(statTopPanel, false);
         Show(statTopLargePanel, false);

@@ -38,4 +38,15 @@ public sealed class LoginRecordTests : NetTestBase
         Assert.Equal(("1", "Android"), (fields["server_version"], fields["platform"]));
         Assert.Equal((GameDefine.BRANCH.ToString(), GameDefine.BRANCH.ToString()), (fields["objectstorage_bucket"], fields["asset_pool"]));
     }
+
+    [Fact]
+    public void ARecordNotPassedThroughTheSharedFillLeavesThePlatformOut()
+    {
+        ProtocolManager.SendLoginRequest(E_LOGIN_TYPE.AUTH, new RequestLoginAuthDev(), null);
+        Step();
+
+        var names = Transport.Last.Request.Form!.Select(p => p.Key).ToList();
+        Assert.DoesNotContain("platform", names);
+        Assert.Contains("server_version", names);
+    }
 }

@@ -130,7 +130,7 @@ public sealed class UpgradeWindowTemplateTests : IDisposable
     }
 
     [Fact]
-    public void EachBuildingSidePageLeavesTheBottomGridWithItsOwnXpRow_AndAPlotsPageNoDescription()
+    public void EachBuildingSidePageLeavesTheBottomGridWithItsOwnXpRow()
     {
         var barracks = Barracks(xp: 25);
         var window = Shown(barracks);
@@ -154,10 +154,42 @@ public sealed class UpgradeWindowTemplateTests : IDisposable
         }
         Assert.Empty(BottomTitles(window));
 
-        window.troopBodyLabel!.GameObject.SetActive(true);
         m_scene.Windows.ShowClearExpansionWin(barracks);
         Assert.Equal(new[] { UIMarkup.upgradeColor + NumericFormatter.ToDelimitedString(25) }, BottomTitles(window));
-        Assert.False(window.troopBodyLabel.GameObject.ActiveSelf);
+    }
+
+    // A plot's page does not set the description: it stays as the page before it left it.
+    [Theory]
+    [InlineData("work", true)]
+    [InlineData("replace", true)]
+    [InlineData("building", false)]
+    public void APlotsPageLeavesTheDescriptionAsThePageBeforeLeftIt(string before, bool described)
+    {
+        var barracks = Barracks();
+        var window = Shown(barracks);
+        OpenBuildingSidePage(before, barracks);
+        Assert.Equal(described, window.troopBodyLabel!.GameObject.ActiveSelf);
+
+        m_scene.Windows.ShowClearExpansionWin(barracks);
+
+        Assert.Equal(described, window.troopBodyLabel.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AReplacementByAKindWithoutConfigurationNamesNothingAndDescribesNothing()
+    {
+        var barracks = Barracks();
+        var window = Shown(barracks);
+        window.troopBodyLabel!.Text = "a previous page's description";
+        // A configuration with the title's text and a town hall, but without the new kind.
+        Game.Tests.Loc.LocTestState.ConfigWithMessages("<message id=\"wonder_replace_win_title\" locID=\"4000\"/>");
+        Game.Tests.Construction.UpgradeLevels.AddTownHallAllowing("barracks");
+        Game.Tests.Loc.LocTestState.LoadLanguage("en", Game.Tests.Loc.LanguageFileBytes.Of(1, (4000, "Replace with the {0}?")));
+
+        m_scene.Windows.ShowWonderReplaceUpgradeWin(barracks, TagEnum.barracks);
+
+        Assert.Equal("Replace with the ?", window.titleLabel!.Text);
+        Assert.Equal(string.Empty, window.troopBodyLabel.Text);
     }
 
     [Fact]
