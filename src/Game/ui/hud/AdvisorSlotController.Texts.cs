@@ -55,7 +55,7 @@ public sealed partial class AdvisorSlotController
         string citizenPart = string.Empty;
         if (citizenCost >= 1)
         {
-            string count = NumericFormatter.ToDelimitedString(citizens);
+            string count = NumericFormatter.ToPlainString(citizens);
             citizenPart = enoughCitizens ? count + UIMarkup.buildersIcon : UIMarkup.errorColor + count + UIMarkup.buildersIcon;
         }
         string icon = UIMarkup.GetResourceTextIcon(costType);

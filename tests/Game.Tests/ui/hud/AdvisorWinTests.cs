@@ -220,6 +220,8 @@ public sealed class AdvisorWinTests : HudSceneTest, IDisposable
     // A discount that takes every citizen still shows the part; no citizens needed shows none.
     [InlineData(1500, 0, "FOOD", 1, 0, true, true, "<1500><food> 0<work>")]
     [InlineData(1500, 0, "FOOD", 0, 0, false, true, "<1500><food> ")]
+    // The citizens are a plain number; only the prices are grouped.
+    [InlineData(1500, 0, "FOOD", 1200, 1200, true, true, "<1500><food> 1200<work>")]
     public void ThePriceTextColoursWhatThePlayerLacks(int resource, int crowns, string type, int citizenCost, int citizens, bool enoughCitizens, bool enoughResource, string expected)
     {
         var tag = Enum.Parse<TagEnum>(type);
