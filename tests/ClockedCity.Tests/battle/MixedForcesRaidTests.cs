@@ -122,10 +122,10 @@ public sealed class MixedForcesRaidTests : RaidCityTest
     {
         var first = Raid();
 
-        Assert.Equal("commando=CommandoTroopAI,defender_cavalry=DefensiveSoldierTroopAI,defender_machinegun=DefensiveSoldierTroopExtendedAI,"
+        Assert.Equal("armoredcar=SupplyWagonTroopExtendedAI,commando=CommandoTroopAI,defender_cavalry=DefensiveSoldierTroopAI,defender_machinegun=DefensiveSoldierTroopExtendedAI,"
             + "defender_soldier=DefensiveSoldierTroopAI,event_defender_atomic_attack_heli=DefensiveHelicopterTroopAI,"
             + "event_lady_death=LadyDeathTroopAI,event_spy=spy,soldier=SoldierTroopAI,"
-            + "armoredcar=SupplyWagonTroopExtendedAI,supplywagon=SupplyWagonTroopAI", first.AIs);
+            + "supplywagon=SupplyWagonTroopAI", first.AIs);
         Assert.True(!first.Acted.Contains("=False", StringComparison.Ordinal), "a kind took no part: " + first.Acted + "; " + m_client.Problems());
 
         RestartOnFreshServer(s_start);
