@@ -50,7 +50,7 @@ public class SpellCastBenchmarks
         "<effect type='spell_marker' markerType='heal' troop='spell_marker' amount='5' duration='600' pulse='1' radius='6'/></config></spell>" +
         "<spell name='trade_poison' idx='9681'><display radius='6'/><config level='1'>" +
         "<effect type='spell_marker' markerType='trade_poison' troop='spell_marker' amount='4' duration='600' pulse='1' radius='6' speedBonus='0.6' damageBonus='0.2'/></config></spell>" +
-        "<spell name='trade_field_dressing' idx='9296'><display radius='6'/><config level='1'><effect type='heal' amount='40'/></config></spell>" +
+        "<spell name='general_heal' idx='9296'><display radius='6'/><config level='1'><effect type='heal' amount='40'/></config></spell>" +
         "</spells></root>";
 
     private HeadlessHost m_host = null!;
@@ -138,7 +138,7 @@ public class SpellCastBenchmarks
     [Benchmark(OperationsPerInvoke = Casts)]
     public float OneCast()
     {
-        for (int i = 0; i < Casts; i++) Cast(TagEnum.trade_field_dressing);
+        for (int i = 0; i < Casts; i++) Cast(TagEnum.general_heal);
         return m_units[0].GetHealth();
     }
 }

@@ -33,7 +33,7 @@ public sealed class WindowedBattle : IDisposable
 
     private static readonly (int ObjectId, TagEnum Spell)[] s_tactics =
     {
-        (RaidSession.FieldDressing, TagEnum.trade_field_dressing),
+        (RaidSession.FieldDressing, TagEnum.general_heal),
         (Heal, TagEnum.trade_heal),
     };
 

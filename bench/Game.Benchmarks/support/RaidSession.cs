@@ -177,7 +177,7 @@ internal sealed class RaidSession : IDisposable
             case 0: Drop(TagEnum.soldier, 6, at); break;
             case 3: Drop(TagEnum.archer, 4, at + new Vector3(0.125f, -0.3f, 0f)); break;
             case 5: Drop(TagEnum.commando, 1, at + new Vector3(0.7f, 0.05f, 0f)); break;
-            case 8: Cast(TagEnum.trade_field_dressing, at + new Vector3(0.41f, -0.26f, 0f)); break;
+            case 8: Cast(TagEnum.general_heal, at + new Vector3(0.41f, -0.26f, 0f)); break;
             case 12: Drop(TagEnum.cavalry, 3, at + new Vector3(-0.2f, 0.45f, 0f)); break;
             case 20: Drop(TagEnum.supplywagon, 1, at + new Vector3(-0.6f, -0.15f, 0f)); break;
             case 40: Drop(TagEnum.soldier, 6, at + new Vector3(-0.43f, 0.2f, 0f)); break;

@@ -93,7 +93,7 @@ public sealed class MixedForcesRaidTests : RaidCityTest
             {
                 Drop(TagEnum.commando, 1, at);
                 Drop(TagEnum.supplywagon, 1, at);
-                Drop(TagEnum.supply_truck, 1, at);
+                Drop(TagEnum.armoredcar, 1, at);
             }
             if (step == 2)
                 foreach (var kind in s_eventKinds)
@@ -122,10 +122,10 @@ public sealed class MixedForcesRaidTests : RaidCityTest
     {
         var first = Raid();
 
-        Assert.Equal("commando=CommandoTroopAI,defender_cavalry=DefensiveSoldierTroopAI,defender_machinegun=DefensiveSoldierTroopExtendedAI,"
+        Assert.Equal("armoredcar=SupplyWagonTroopExtendedAI,commando=CommandoTroopAI,defender_cavalry=DefensiveSoldierTroopAI,defender_machinegun=DefensiveSoldierTroopExtendedAI,"
             + "defender_soldier=DefensiveSoldierTroopAI,event_defender_atomic_attack_heli=DefensiveHelicopterTroopAI,"
             + "event_lady_death=LadyDeathTroopAI,event_spy=spy,soldier=SoldierTroopAI,"
-            + "supply_truck=SupplyWagonTroopExtendedAI,supplywagon=SupplyWagonTroopAI", first.AIs);
+            + "supplywagon=SupplyWagonTroopAI", first.AIs);
         Assert.True(!first.Acted.Contains("=False", StringComparison.Ordinal), "a kind took no part: " + first.Acted + "; " + m_client.Problems());
 
         RestartOnFreshServer(s_start);

@@ -63,30 +63,30 @@ public sealed class SpellCastRaidTests : RaidCityTest
         foreach (var soldier in Soldiers) soldier.UpdateHealth(-50f);
         var wounded = Soldiers.ToDictionary(s => s, s => s.GetHealth());
         var spells = SpellMgr.instance;
-        Assert.Equal(1, spells.GetSpellCount(TagEnum.trade_field_dressing));
+        Assert.Equal(1, spells.GetSpellCount(TagEnum.general_heal));
 
         // Off the grid: the cast says why on the next step and keeps the spell.
-        Cast(TagEnum.trade_field_dressing, OffTheGrid);
+        Cast(TagEnum.general_heal, OffTheGrid);
         Step();
         Assert.Contains(notices.Messages, m => m.StartsWith(Util.GetMessage("invalid_cast_location"), StringComparison.Ordinal));
-        Assert.Equal(1, spells.GetSpellCount(TagEnum.trade_field_dressing));
-        Assert.False(spells.OnCooldown(TagEnum.trade_field_dressing));
+        Assert.Equal(1, spells.GetSpellCount(TagEnum.general_heal));
+        Assert.False(spells.OnCooldown(TagEnum.general_heal));
 
         // Beside the wounded: nothing until the next fixed step, then 40 health each.
         var point = at + new Vector3(0.33f, 0.27f, 0f);
-        Cast(TagEnum.trade_field_dressing, point);
+        Cast(TagEnum.general_heal, point);
         Assert.All(wounded, w => Assert.Equal(w.Value, w.Key.GetHealth()));
         int castStep = m_main.GetFixedUpdateCount();
         Step();
         Assert.All(wounded.Where(w => !w.Key.IsDead()), w => Assert.Equal(Math.Min(w.Value + 40f, w.Key.GetMaxHealth()), w.Key.GetHealth()));
-        Assert.Equal(0, spells.GetSpellCount(TagEnum.trade_field_dressing));
-        Assert.False(spells.SpellInventory.ContainsKey(TagEnum.trade_field_dressing));
-        Assert.True(spells.OnCooldown(TagEnum.trade_field_dressing));
+        Assert.Equal(0, spells.GetSpellCount(TagEnum.general_heal));
+        Assert.False(spells.SpellInventory.ContainsKey(TagEnum.general_heal));
+        Assert.True(spells.OnCooldown(TagEnum.general_heal));
         var data = m_main.m_replay!.data;
         var recorded = data.GetCommands().Zip(data.GetCommandTimes()).Where(c => c.First is SpellCastReplayCommand).ToList();
         var (command, frame) = Assert.Single(recorded);
         var config = ((SpellCastReplayCommand)command).m_castSpellConfig;
-        Assert.Equal((TagEnum.trade_field_dressing, MathF.Round(point.X, 1), MathF.Round(point.Y, 1), castStep),
+        Assert.Equal((TagEnum.general_heal, MathF.Round(point.X, 1), MathF.Round(point.Y, 1), castStep),
             (config.spellToCast, config.posX, config.posY, frame));
 
         // The field hospital is a combat tactic: cast, it stays in the tray.
@@ -136,7 +136,7 @@ public sealed class SpellCastRaidTests : RaidCityTest
             if (step == 0) Drop(TagEnum.soldier, 3, at);
             if (step == 5)
                 foreach (var soldier in Soldiers) soldier.UpdateHealth(-50f);
-            if (step == 8) Cast(TagEnum.trade_field_dressing, at + new Vector3(0.41f, -0.26f, 0f));
+            if (step == 8) Cast(TagEnum.general_heal, at + new Vector3(0.41f, -0.26f, 0f));
             if (step == 12) Cast(TagEnum.trade_decoy, ZoneCell);
             Step();
             hash = StepHash(hash);
@@ -176,7 +176,7 @@ public sealed class SpellCastRaidTests : RaidCityTest
     {
         var start = m_server.Clock.Now;
         var first = ScriptedRaid();
-        Assert.Equal(0, SpellMgr.instance.GetSpellCount(TagEnum.trade_field_dressing));
+        Assert.Equal(0, SpellMgr.instance.GetSpellCount(TagEnum.general_heal));
 
         RestartOnFreshServer(start);
         var second = ScriptedRaid();

@@ -47,7 +47,7 @@ public sealed class SupplyWagonRaidTests : RaidCityTest
             if (step == 1)
             {
                 Drop(TagEnum.supplywagon, 1, at);
-                Drop(TagEnum.supply_truck, 1, at);
+                Drop(TagEnum.armoredcar, 1, at);
             }
             if (step == 30)
             {
@@ -70,7 +70,7 @@ public sealed class SupplyWagonRaidTests : RaidCityTest
             hash = StepHash(hash);
             hashes.Add(hash);
         }
-        return new Outcome(hashes, Battle.GetDamagePercent(), Battle.GetVictoryCount(), healedSteps, Healing(TagEnum.supplywagon), Healing(TagEnum.supply_truck));
+        return new Outcome(hashes, Battle.GetDamagePercent(), Battle.GetVictoryCount(), healedSteps, Healing(TagEnum.supplywagon), Healing(TagEnum.armoredcar));
     }
 
     // Health the wagon of <paramref name="kind"/> has given: its heals count as negative damage dealt.
@@ -84,12 +84,12 @@ public sealed class SupplyWagonRaidTests : RaidCityTest
         // The server's clock stands still until the test moves it: the second server starts at the same instant.
         var start = m_server.Clock.Now;
         // The oil barracks trains the truck from its first level; the wagon is researched at the armory first.
-        Assert.True(m_main.tagQuery.Get(TagEnum.oil_barracks)[0].m_troopFactory!.IsTroopAvailable(TagEnum.supply_truck));
+        Assert.True(m_main.tagQuery.Get(TagEnum.oil_barracks)[0].m_troopFactory!.IsTroopAvailable(TagEnum.armoredcar));
         Assert.Contains(TagEnum.supplywagon, m_main.tagQuery.Get(TagEnum.armory)[0].m_armory!.GetTroopTypes()!);
         var first = Raid();
 
         Assert.IsType<SupplyWagonTroopAI>(Deployed(TagEnum.supplywagon).m_troop!.GetAtackStateMachineHelper().AI);
-        Assert.IsType<SupplyWagonTroopExtendedAI>(Deployed(TagEnum.supply_truck).m_troop!.GetAtackStateMachineHelper().AI);
+        Assert.IsType<SupplyWagonTroopExtendedAI>(Deployed(TagEnum.armoredcar).m_troop!.GetAtackStateMachineHelper().AI);
         Assert.True(first.HealedSteps > 0, "no wounded soldier was healed; " + m_client.Problems());
         // Both healed, and neither fought: what they dealt is all healing.
         Assert.True(first.WagonHealing > 0f, "the wagon healed nobody; " + m_client.Problems());

@@ -16,7 +16,7 @@ public sealed class UnitClassTests : IDisposable
     private static readonly string s_kinds =
         Unit("supplywagon", "ground_unit|supplywagon") + Unit("cavalry", "ground_unit|cavalry") + Unit("defender_cavalry", "ground_unit|defender_cavalry") +
         Unit("rangedcav", "ground_unit|rangedcav") + Unit("apc", "ground_unit|apc") + Unit("soldier", "ground_unit") +
-        Unit("commando", "ground_unit|vehicle") + Unit("fighter", "air_unit") + Unit("supply_truck", "ground_unit|uses_extended_supply_ai") +
+        Unit("commando", "ground_unit|vehicle") + Unit("fighter", "air_unit") + Unit("armoredcar", "ground_unit|uses_extended_supply_ai") +
         Unit("heavytank", "ground_unit") + Unit("archer", "ground_unit|heavytank");
 
     private const string Troops = """
@@ -66,7 +66,7 @@ public sealed class UnitClassTests : IDisposable
 
     [Theory]
     [InlineData(TagEnum.supplywagon, true)]
-    [InlineData(TagEnum.supply_truck, true)] // its kind uses the extended supply AI
+    [InlineData(TagEnum.armoredcar, true)] // its kind uses the extended supply AI
     [InlineData(TagEnum.soldier, false)]
     public void ASupplyWagonIsTheWagonOrAUnitOfTheExtendedSupplyAi(TagEnum kind, bool wagon)
     {

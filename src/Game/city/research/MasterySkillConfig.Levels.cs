@@ -86,7 +86,7 @@ public sealed partial class MasterySkillConfig
     /// <summary>The research time of the level in seconds for <paramref name="pm"/>, its bonuses capped at the speed-up limit.</summary>
     public double GetLevelResearchTimeWithBonus(PlayerModel pm, int level)
     {
-        float percent = pm.ShouldApplyMasteryBonus(id, TagEnum.TECH_LEADER_ORLITH, false) ? pm.GetTotalStat(TagEnum.TECH_LEADER_ORLITH) : 0;
+        float percent = pm.ShouldApplyMasteryBonus(id, TagEnum.TECH_LEADER_DAVINCI, false) ? pm.GetTotalStat(TagEnum.TECH_LEADER_DAVINCI) : 0;
         var byCost = GetCostType() switch
         {
             TagEnum.FOOD => TagEnum.TECH_UNIVERSITY_FOOD_RESEARCH_TIME_BONUS,
@@ -121,11 +121,11 @@ public sealed partial class MasterySkillConfig
     public int GetCitizenCostWithBonus(PlayerModel pm)
     {
         int citizens = civilianCost;
-        if (pm.ShouldApplyMasteryBonus(id, TagEnum.TECH_LEADER_VALDER, false)) citizens -= pm.GetTotalStat(TagEnum.TECH_LEADER_VALDER);
+        if (pm.ShouldApplyMasteryBonus(id, TagEnum.TECH_LEADER_CATHERINE, false)) citizens -= pm.GetTotalStat(TagEnum.TECH_LEADER_CATHERINE);
         var byCost = GetCostType() switch
         {
-            TagEnum.FOOD => TagEnum.TECH_LEADER_TORMEK,
-            TagEnum.GOLD => TagEnum.TECH_LEADER_SALVENDI,
+            TagEnum.FOOD => TagEnum.TECH_LEADER_SEJONG,
+            TagEnum.GOLD => TagEnum.TECH_LEADER_SULEIMAN,
             _ => TagEnum.NULL,
         };
         if (byCost != TagEnum.NULL && pm.ShouldApplyMasteryBonus(id, byCost, false)) citizens -= pm.GetTotalStat(byCost);

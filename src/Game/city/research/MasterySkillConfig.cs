@@ -82,6 +82,6 @@ public sealed partial class MasterySkillConfig
     public string GetDescription() => LocMgr.instance.Get(descriptionID);
 
     /// <summary>False for the skills whose bonus is no stat the info bar shows (the citizen and air leaders).</summary>
-    public bool ShouldShowBonusInfoBar() => target is not (TagEnum.TECH_LEADER_VALDER or TagEnum.TECH_LEADER_TORMEK
-        or TagEnum.TECH_LEADER_SALVENDI or TagEnum.AIR_TROOPS);
+    public bool ShouldShowBonusInfoBar() => target is not (TagEnum.TECH_LEADER_CATHERINE or TagEnum.TECH_LEADER_SEJONG
+        or TagEnum.TECH_LEADER_SULEIMAN or TagEnum.AIR_TROOPS);
 }

@@ -210,6 +210,9 @@ public sealed class UIGameVocabulary : IUIVocabulary
             var glyph = view switch { "card" => UIGlyph.Citizen, "committee" => UIGlyph.List, "benefits" => UIGlyph.Star, _ => UIGlyph.None };
             if (glyph != UIGlyph.None) return glyph;
         }
+        // The field dressing ("general_heal"), a stock heal used up by its cast, is a bandage beside
+        // the heal tactic's own picture.
+        if (words is ["general", "heal", ..]) return UIGlyph.Bandage;
         if (GoodOf(words) is var good and not UIGlyph.None) return good;
         if (words.Count < 3 || words[0] != "world" || words[1] != "war") return UIGlyph.None;
         if (words[2] == "destroyed") return UIGlyph.WarRuin;

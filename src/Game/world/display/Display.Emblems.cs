@@ -35,9 +35,9 @@ public sealed partial class Display
         // The coalitions' banners by the side they take.
         (TagEnum.coalition_defensive, PlaceholderEmblem.Shield), (TagEnum.coalition_offensive, PlaceholderEmblem.Swords),
         // The units of one family by their own trade, beside its plain one: the light gun's speed, the
-        // rocket man's rocket, the carrier's load, the truck's supplies, each aircraft's work.
+        // rocket man's rocket, the carrier's load, the armoured car's supplies, each aircraft's work.
         (TagEnum.lightsiege, PlaceholderEmblem.Bolt), (TagEnum.bazooka, PlaceholderEmblem.Bomb),
-        (TagEnum.apc, PlaceholderEmblem.Figure), (TagEnum.supply_truck, PlaceholderEmblem.Gift),
+        (TagEnum.apc, PlaceholderEmblem.Figure), (TagEnum.armoredcar, PlaceholderEmblem.Gift),
         (TagEnum.fighter, PlaceholderEmblem.Crosshair), (TagEnum.bomber, PlaceholderEmblem.Bomb), (TagEnum.offensive_drone, PlaceholderEmblem.Rotor),
         (TagEnum.scout, PlaceholderEmblem.Eye), (TagEnum.transport, PlaceholderEmblem.Figure),
         // The units a family draws alike, by what they do beside the plain one: healing, sapping walls,

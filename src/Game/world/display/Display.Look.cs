@@ -70,7 +70,7 @@ public sealed partial class Display
         (TagEnum.heli, "helicopter"), (TagEnum.air_unit, "aircraft"), (TagEnum.drone, "aircraft"),
         (TagEnum.general, "general"), (TagEnum.citizen, "citizen"), (TagEnum.emissary, "citizen"),
         (TagEnum.heavytank, "vehicle"), (TagEnum.apc, "vehicle"), (TagEnum.afv, "vehicle"), (TagEnum.decoy_tank, "vehicle"),
-        (TagEnum.supply_truck, "vehicle"), (TagEnum.supplywagon, "vehicle"), (TagEnum.batteringram, "vehicle"), (TagEnum.leagueBoat, "vehicle"),
+        (TagEnum.armoredcar, "vehicle"), (TagEnum.supplywagon, "vehicle"), (TagEnum.batteringram, "vehicle"), (TagEnum.leagueBoat, "vehicle"),
         (TagEnum.rangedsiege, "artillery"), (TagEnum.mrl, "artillery"), (TagEnum.lightsiege, "artillery"),
         (TagEnum.cavalry, "cavalry"), (TagEnum.rangedcav, "cavalry"), (TagEnum.defender_cavalry, "cavalry"),
         (TagEnum.archer, "ranged"), (TagEnum.bazooka, "ranged"), (TagEnum.barbarian_ranged_attacker, "ranged"),

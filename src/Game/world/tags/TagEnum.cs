@@ -6178,18 +6178,6 @@ public enum TagEnum
     can_reroute,
     ignore_battle_end_count,
     none,
-    // Past the vocabulary: the mastery skill costs read these four leaders' stats.
-    TECH_LEADER_ORLITH,
-    TECH_LEADER_VALDER,
-    TECH_LEADER_TORMEK,
-    TECH_LEADER_SALVENDI,
-    // The sample's own modern healer vehicle, its field dressing and its expedition speed-up item:
-    // the vocabulary has no unit, spell or item of their kind, and another kind's name brings its rules.
-    supply_truck,
-    supply_truck_unlocked,
-    supply_truck_level,
-    trade_field_dressing,
-    archive_speedup_expedition,
     // The level caps of the sample's farms, houses, storages and towers: a kind's cap is the stat
     // named LEVEL_ and its upper-cased name, and the vocabulary has none for these kinds.
     LEVEL_HOUSE,

@@ -23,7 +23,7 @@ internal sealed partial class ResearchRules
     // Research-time stats that count only through a research-modifier skill, by resource ("" for any).
     private static readonly (string CostType, string Target)[] s_modifierTimeBonus =
     {
-        ("", "TECH_LEADER_ORLITH"), ("FOOD", "TECH_UNIVERSITY_FOOD_RESEARCH_TIME_BONUS"), ("GOLD", "TECH_UNIVERSITY_GOLD_RESEARCH_TIME_BONUS"),
+        ("", "TECH_LEADER_DAVINCI"), ("FOOD", "TECH_UNIVERSITY_FOOD_RESEARCH_TIME_BONUS"), ("GOLD", "TECH_UNIVERSITY_GOLD_RESEARCH_TIME_BONUS"),
     };
 
     private const string AlwaysTimeBonus = "TECH_UNIVERSITY_SKILL_RESEARCH_TIME_BONUS";
@@ -109,8 +109,8 @@ internal sealed partial class ResearchRules
     // Leader stats that lower the citizens a skill's research holds, by its resource.
     private static readonly Dictionary<string, string> s_citizenBonus = new(StringComparer.Ordinal)
     {
-        ["FOOD"] = "TECH_LEADER_TORMEK",
-        ["GOLD"] = "TECH_LEADER_SALVENDI",
+        ["FOOD"] = "TECH_LEADER_SEJONG",
+        ["GOLD"] = "TECH_LEADER_SULEIMAN",
     };
 
     /// <summary>
@@ -120,7 +120,7 @@ internal sealed partial class ResearchRules
     /// </summary>
     public int MasteryCitizens(MasterySkill skill, Func<int, int> levelOf)
     {
-        int citizens = skill.CivilianCost - MasteryBonus(levelOf, "TECH_LEADER_VALDER", modifiersOnly: false);
+        int citizens = skill.CivilianCost - MasteryBonus(levelOf, "TECH_LEADER_CATHERINE", modifiersOnly: false);
         if (skill.CostType is { } costType && s_citizenBonus.TryGetValue(costType, out string? byCost))
             citizens -= MasteryBonus(levelOf, byCost, modifiersOnly: false);
         return Math.Max(citizens, 0);

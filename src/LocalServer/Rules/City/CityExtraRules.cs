@@ -30,11 +30,10 @@ internal sealed class CityExtraRules
     public sealed record SpeedUpItem(string Id, string Kind, long Ms, int StarterCount, int RewardType, int RewardIndex, int Level);
 
     // The client takes an item's kind from its object index; the type only marks the record as an
-    // archive speed-up, so a kind without a type of its own is reported as a generic one.
+    // archive speed-up of that kind.
     private static readonly Dictionary<string, int> s_rewardTypes = new(StringComparer.Ordinal)
     {
         ["archive_speedup_generic"] = 104, ["archive_speedup_building"] = 105, ["archive_speedup_research"] = 106,
-        ["archive_speedup_expedition"] = 104,
     };
 
     public static CityExtraRules Empty { get; } = new();

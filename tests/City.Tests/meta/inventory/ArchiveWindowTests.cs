@@ -35,7 +35,7 @@ public sealed class ArchiveWindowTests
         Assert.False(window.manualsTab!.ActiveSelf);
         Assert.True(window.speedUpTabMarker!.ActiveSelf);
         var slots = window.slotGrid!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.GetComponent<ConsumableSlotController>()!).ToList();
-        Assert.Equal(11, slots.Count);
+        Assert.Equal(9, slots.Count);
         Assert.Contains(slots, s => s.Kind == TagEnum.archive_speedup_generic && s.Level == 3 && s.requirementLabel!.GameObject.ActiveSelf);
         shots?.Take(client.Host, "archiveWin");
         var problems = WindowLint.CheckAgainstTemplate(window.GameObject, windows.Templates!, "ArchiveWin", width, height);

@@ -212,7 +212,7 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
             if (step == 0) Drop(TagEnum.soldier, 2, at);
             if (step == 3) Drop(TagEnum.soldier, 1, at + new Vector3(0.125f, -0.3f, 0f));
             if (step == 5) Drop(TagEnum.commando, 1, at + new Vector3(0.7f, 0.05f, 0f));
-            if (step == 8) Cast(TagEnum.trade_field_dressing, at + new Vector3(0.41f, -0.26f, 0f));
+            if (step == 8) Cast(TagEnum.general_heal, at + new Vector3(0.41f, -0.26f, 0f));
             if (step == 12) DropArmy(mercenary: true, Beside(TagEnum.trap_caltrops, new Vector3(0.31f, -0.18f, 0f)));
             if (step == 16) DropArmy(mercenary: false, Beside(TagEnum.trap_spike_pit, new Vector3(-0.27f, 0.44f, 0f)));
             if (step == 20) Drop(TagEnum.soldier, 1, Beside(TagEnum.trap_decoy, new Vector3(0.15f, 0.35f, 0f)));

@@ -13,7 +13,7 @@ public sealed class SpellLoginServerTests : ClockedCityTest
 {
     private static readonly TagEnum[] s_starterSpells =
     {
-        TagEnum.trade_field_dressing, TagEnum.trade_heal, TagEnum.trade_quick_march, TagEnum.trade_poison, TagEnum.trade_decoy,
+        TagEnum.general_heal, TagEnum.trade_heal, TagEnum.trade_quick_march, TagEnum.trade_poison, TagEnum.trade_decoy,
         TagEnum.trade_shaolin_heal, TagEnum.summon_troops, TagEnum.perpetual_rally, TagEnum.offensive_missile,
     };
 
@@ -50,7 +50,7 @@ public sealed class SpellLoginServerTests : ClockedCityTest
         Assert.Same(inventory, SpellMgr.instance.SpellInventory);
         // The stronghold spell comes first, whatever its object id; the others keep the server's order.
         Assert.Equal(TagEnum.summon_troops, inventory.Keys.First());
-        Assert.Equal(new[] { TagEnum.trade_field_dressing, TagEnum.trade_heal, TagEnum.trade_sabotage, TagEnum.trade_quick_march }, inventory.Keys.Skip(1).Take(4));
+        Assert.Equal(new[] { TagEnum.general_heal, TagEnum.trade_heal, TagEnum.trade_sabotage, TagEnum.trade_quick_march }, inventory.Keys.Skip(1).Take(4));
         Assert.Equal(s_starterSpells.Length + 1, inventory.Count);
         Assert.Equal(2, SpellMgr.instance.GetSpellCount(TagEnum.trade_sabotage));
         Assert.Equal((2, 2, 1), (SpellMgr.instance.GetSpellLevel(TagEnum.trade_sabotage), SpellMgr.instance.GetSpellLevel(TagEnum.trade_heal),

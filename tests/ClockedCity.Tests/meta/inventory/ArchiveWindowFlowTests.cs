@@ -51,8 +51,8 @@ public sealed class ArchiveWindowFlowTests : ClockedCityTest
 
         var window = OpenFromTheIcon();
 
-        // Four kinds: three of three levels, the expedition kind of two; held ones counted.
-        Assert.Equal(11, window.slotGrid!.Transform.Children.Count(c => c.GameObject.ActiveSelf));
+        // Three kinds of three levels each; held ones counted.
+        Assert.Equal(9, window.slotGrid!.Transform.Children.Count(c => c.GameObject.ActiveSelf));
         Assert.Equal("x3", Slot(window, TagEnum.archive_speedup_building, 1).amountLabel!.Text);
         Assert.Equal("x2", Slot(window, TagEnum.archive_speedup_building, 2).amountLabel!.Text);
         Assert.Equal("x0", Slot(window, TagEnum.archive_speedup_research, 2).amountLabel!.Text);

@@ -20,7 +20,7 @@ public sealed class SpellCastingTests : IDisposable
     // table tests fill in, and an exploding decoy.
     private const string SpellDocument = """
         <Root><spells>
-          <spell name="trade_field_dressing" idx="5101" cooldown="3"><display radius="3"/><config level="1"><effect type="heal" amount="40" radius="1"/></config></spell>
+          <spell name="general_heal" idx="5101" cooldown="3"><display radius="3"/><config level="1"><effect type="heal" amount="40" radius="1"/></config></spell>
           <spell name="trade_heal" idx="5102" cooldown="3"><display radius="3" effectDelay="0.52"/><config level="1"><effect type="heal" amount="40"/></config></spell>
           <spell name="trade_sabotage" idx="5103" targetType="building"><display radius="1"/><config level="1"><effect type="damage" amount="100"/></config></spell>
           <spell name="trade_lockdown" idx="5104" targetType="building"><display radius="3"/><config level="1"><effect type="lockdown" amount="6" targetType="wall"/></config></spell>
@@ -61,48 +61,48 @@ public sealed class SpellCastingTests : IDisposable
     [Fact]
     public void AQueuedHealRunsOnTheNextStep_HealsTheTroopsInTheSpellsRadius_UsesOneUpAndStartsTheCooldown()
     {
-        m_yard.Battle.GiveSpell(TagEnum.trade_field_dressing, 2);
+        m_yard.Battle.GiveSpell(TagEnum.general_heal, 2);
         var near = Wounded(TagEnum.soldier, 2f);
         var far = Wounded(TagEnum.soldier, 5f);
 
-        Main.QueueSpellCast(TagEnum.trade_field_dressing, SpellYard.At(0f), null, false, null, null);
+        Main.QueueSpellCast(TagEnum.general_heal, SpellYard.At(0f), null, false, null, null);
         Assert.Equal(50f, near.GetHealth());
         Step();
 
         // The spell's radius 3 counts, not the effect's radius 1.
         Assert.Equal((90f, 50f), (near.GetHealth(), far.GetHealth()));
-        Assert.Equal(1, Spells.GetSpellCount(TagEnum.trade_field_dressing));
-        Assert.True(Spells.OnCooldown(TagEnum.trade_field_dressing));
-        Assert.Equal(1, Main.battleMgr.m_spellsUsed[TagEnum.trade_field_dressing]);
+        Assert.Equal(1, Spells.GetSpellCount(TagEnum.general_heal));
+        Assert.True(Spells.OnCooldown(TagEnum.general_heal));
+        Assert.Equal(1, Main.battleMgr.m_spellsUsed[TagEnum.general_heal]);
     }
 
     [Fact]
     public void OfTwoCastsQueuedInOneStepTheFirstTakesEffectAndItsCooldownRefusesTheSecond()
     {
-        m_yard.Battle.GiveSpell(TagEnum.trade_field_dressing, 2);
+        m_yard.Battle.GiveSpell(TagEnum.general_heal, 2);
         var soldier = Wounded(TagEnum.soldier, 0f);
 
-        Main.QueueSpellCast(TagEnum.trade_field_dressing, SpellYard.At(0f), null, false, null, null);
-        Main.QueueSpellCast(TagEnum.trade_field_dressing, SpellYard.At(1f), null, false, null, null);
+        Main.QueueSpellCast(TagEnum.general_heal, SpellYard.At(0f), null, false, null, null);
+        Main.QueueSpellCast(TagEnum.general_heal, SpellYard.At(1f), null, false, null, null);
         Step();
 
         Assert.Equal(90f, soldier.GetHealth());
-        Assert.Equal(1, Spells.GetSpellCount(TagEnum.trade_field_dressing));
+        Assert.Equal(1, Spells.GetSpellCount(TagEnum.general_heal));
         Assert.Equal(new[] { "action_cooldown" }, m_yard.Battle.NoticeKeys);
     }
 
     [Fact]
     public void AnAreaSpellWithNothingToActOnFailsWithoutCooldown_AGeneralsSkillStillCasts()
     {
-        m_yard.Battle.GiveSpell(TagEnum.trade_field_dressing, 1);
+        m_yard.Battle.GiveSpell(TagEnum.general_heal, 1);
 
-        Main.QueueSpellCast(TagEnum.trade_field_dressing, SpellYard.At(0f), null, false, null, null);
+        Main.QueueSpellCast(TagEnum.general_heal, SpellYard.At(0f), null, false, null, null);
         Step();
         Assert.Equal(new[] { "tactic_cast_failed" }, m_yard.Battle.NoticeKeys);
-        Assert.False(Spells.OnCooldown(TagEnum.trade_field_dressing));
-        Assert.Equal(1, Spells.GetSpellCount(TagEnum.trade_field_dressing));
+        Assert.False(Spells.OnCooldown(TagEnum.general_heal));
+        Assert.Equal(1, Spells.GetSpellCount(TagEnum.general_heal));
 
-        Assert.True(Spells.CastSpell(TagEnum.trade_field_dressing, SpellYard.At(0f), null, null, false, false, 0, true, null, null));
+        Assert.True(Spells.CastSpell(TagEnum.general_heal, SpellYard.At(0f), null, null, false, false, 0, true, null, null));
     }
 
     [Fact]
@@ -380,7 +380,7 @@ public sealed class SpellCastingTests : IDisposable
 
     [Theory]
     // The heal reaches as far as the spell's radius 3, the quick march only the effect's radius 1.
-    [InlineData(TagEnum.trade_field_dressing, 2f, true)]
+    [InlineData(TagEnum.general_heal, 2f, true)]
     [InlineData(TagEnum.trade_quick_march, 2f, false)]
     [InlineData(TagEnum.trade_quick_march, 1f, true)]
     public void EachWordReachesAsFarAsItsOwnRadius(TagEnum spell, float distance, bool reached)
@@ -391,7 +391,7 @@ public sealed class SpellCastingTests : IDisposable
 
         Assert.True(Spells.CastSpell(spell, SpellYard.At(0f), null, false));
 
-        Assert.Equal(reached, spell == TagEnum.trade_field_dressing ? soldier.GetHealth() > 50f : soldier.IsQuickMarch());
+        Assert.Equal(reached, spell == TagEnum.general_heal ? soldier.GetHealth() > 50f : soldier.IsQuickMarch());
     }
 
     // ---- Decoy placement ----

@@ -21,7 +21,7 @@ public sealed class SupplyWagonTroopAITests : IDisposable
 
     private static readonly string Kinds =
         Unit("supplywagon", "supplywagon|healer") +
-        Unit("supply_truck", "supplywagon|healer|uses_extended_supply_ai") +
+        Unit("armoredcar", "supplywagon|healer|uses_extended_supply_ai") +
         Unit("soldier", "soldier") +
         Unit("archer", "archer|improve_targeting") +
         Unit("cavalry", "cavalry|ignored_in_combat") +
@@ -31,7 +31,7 @@ public sealed class SupplyWagonTroopAITests : IDisposable
     private const string Troops = """
         <Root><troops>
           <troop idx="4013" name="supplywagon" type="supplywagon" maxLevel="1"><config level="1" moveSpeed="1" damage="10" maxHealth="100" attackSpeed="1" attackRadius="2"/></troop>
-          <troop idx="9364" name="supply_truck" type="supply_truck" maxLevel="1"><config level="1" moveSpeed="1" damage="10" maxHealth="100" attackSpeed="1" attackRadius="2" castSpell="trade_heal" spellLevel="1" castOnAttackCount="3" multiAttackRadius="1"/></troop>
+          <troop idx="9364" name="armoredcar" type="armoredcar" maxLevel="1"><config level="1" moveSpeed="1" damage="10" maxHealth="100" attackSpeed="1" attackRadius="2" castSpell="trade_heal" spellLevel="1" castOnAttackCount="3" multiAttackRadius="1"/></troop>
           <troop idx="4001" name="soldier" type="soldier" maxLevel="1"><config level="1" moveSpeed="1" damage="10" maxHealth="100" attackSpeed="1" attackRadius="1"/></troop>
           <troop idx="4012" name="archer" type="archer" maxLevel="1"><config level="1" moveSpeed="1" damage="5" maxHealth="100" attackSpeed="1" attackRadius="4"/></troop>
           <troop idx="4002" name="cavalry" type="cavalry" maxLevel="1"><config level="1" moveSpeed="1" damage="5" maxHealth="100" attackSpeed="1" attackRadius="1"/></troop>
@@ -54,7 +54,7 @@ public sealed class SupplyWagonTroopAITests : IDisposable
 
     [Theory]
     [InlineData(TagEnum.supplywagon, typeof(SupplyWagonTroopAI))]
-    [InlineData(TagEnum.supply_truck, typeof(SupplyWagonTroopExtendedAI))]
+    [InlineData(TagEnum.armoredcar, typeof(SupplyWagonTroopExtendedAI))]
     public void EachWagonKindGetsItsOwnAI(TagEnum kind, Type ai)
     {
         Assert.IsType(ai, SoldierYard.AI<TroopAI>(m_yard.Unit(kind, X, Y)));
@@ -64,10 +64,10 @@ public sealed class SupplyWagonTroopAITests : IDisposable
     {
         // wagon, unit A's health and cells away, unit B's: the one chosen (0 for A, 1 for B)
         { TagEnum.supplywagon, 10f, 5, 50f, 1, 1 },  // about 0.15 loses to 0.42
-        { TagEnum.supply_truck, 10f, 5, 50f, 1, 1 },
+        { TagEnum.armoredcar, 10f, 5, 50f, 1, 1 },
         { TagEnum.supplywagon, 50f, 2, 50f, 1, 1 },  // the same share: the nearer
         { TagEnum.supplywagon, 100f, 1, 100f, 3, 0 }, // nobody wounded: still the nearest
-        { TagEnum.supply_truck, 100f, 3, 100f, 1, 1 },
+        { TagEnum.armoredcar, 100f, 3, 100f, 1, 1 },
     };
 
     [Theory]
@@ -109,10 +109,10 @@ public sealed class SupplyWagonTroopAITests : IDisposable
         { TagEnum.supplywagon, TagEnum.archer, 0f, 1, false },   // improve_targeting at full health: never
         { TagEnum.supplywagon, TagEnum.archer, 30f, 1, true },   // damaged and within reach (2)
         { TagEnum.supplywagon, TagEnum.archer, 30f, 4, false },  // damaged but out of reach
-        { TagEnum.supply_truck, TagEnum.archer, 0f, 4, true },   // the truck does not look at the tag
+        { TagEnum.armoredcar, TagEnum.archer, 0f, 4, true },   // the truck does not look at the tag
         { TagEnum.supplywagon, TagEnum.cavalry, 50f, 1, false }, // ignored in combat
-        { TagEnum.supply_truck, TagEnum.cavalry, 50f, 1, true },
-        { TagEnum.supplywagon, TagEnum.supply_truck, 50f, 1, false }, // another healer
+        { TagEnum.armoredcar, TagEnum.cavalry, 50f, 1, true },
+        { TagEnum.supplywagon, TagEnum.armoredcar, 50f, 1, false }, // another healer
     };
 
     [Theory]
@@ -163,8 +163,8 @@ public sealed class SupplyWagonTroopAITests : IDisposable
         // wagon, how far the patient moved from where it was chosen: kept
         { TagEnum.supplywagon, 2.0f, true },
         { TagEnum.supplywagon, 2.05f, false },
-        { TagEnum.supply_truck, 2.0f, true },
-        { TagEnum.supply_truck, 2.05f, false },
+        { TagEnum.armoredcar, 2.0f, true },
+        { TagEnum.armoredcar, 2.05f, false },
     };
 
     [Theory]
@@ -201,7 +201,7 @@ public sealed class SupplyWagonTroopAITests : IDisposable
     [MemberData(nameof(HealCasts))]
     public void TheTruckCastsItsSpellOnEveryThirdHeal(int heals, int casts)
     {
-        var truck = m_yard.Unit(TagEnum.supply_truck, X, Y);
+        var truck = m_yard.Unit(TagEnum.armoredcar, X, Y);
         var ai = SoldierYard.AI<SupplyWagonTroopExtendedAI>(truck);
         int baseline = m_yard.Battle.Casts.Count;
         var point = new Vector3(1f, 2f, 0f);
@@ -221,7 +221,7 @@ public sealed class SupplyWagonTroopAITests : IDisposable
     [Fact]
     public void TheTrucksHealsOfAPatientAtFullHealthAreNotCounted()
     {
-        var truck = m_yard.Unit(TagEnum.supply_truck, X, Y);
+        var truck = m_yard.Unit(TagEnum.armoredcar, X, Y);
         var ai = SoldierYard.AI<SupplyWagonTroopExtendedAI>(truck);
         var soldier = Wounded(X + 1, Y, 25f);
 
@@ -236,7 +236,7 @@ public sealed class SupplyWagonTroopAITests : IDisposable
     [Fact]
     public void TheTruckRalliedAtALivingUnitStaysWithoutTheWalkOrTheCallbackAndAtADeadOneWalksThereAtOnce()
     {
-        var truck = m_yard.Unit(TagEnum.supply_truck, X, Y);
+        var truck = m_yard.Unit(TagEnum.armoredcar, X, Y);
         var ai = SoldierYard.AI<SupplyWagonTroopExtendedAI>(truck);
         var living = m_yard.Unit(TagEnum.soldier, X + 5, Y);
         int calls = 0;
@@ -339,7 +339,7 @@ public sealed class SupplyWagonTroopAITests : IDisposable
         const int cx = 10, cy = 12;
         foreach (var bit in Enum.GetValues<WorldGrid.GridCode>())
             if (bit != (WorldGrid.GridCode)0 && (code & bit) == bit && System.Numerics.BitOperations.PopCount((uint)bit) == 1) m_yard.Grid.SetCode(cx, cy, bit, true);
-        foreach (var kind in new[] { TagEnum.supplywagon, TagEnum.supply_truck })
+        foreach (var kind in new[] { TagEnum.supplywagon, TagEnum.armoredcar })
         {
             var node = new FloodNode { worldX = cx, worldY = cy };
             Assert.Equal(price, AI(m_yard.Unit(kind, X, Y)).GetFloodSearchGridCost(new GridCostParameters(node, diagonal)));

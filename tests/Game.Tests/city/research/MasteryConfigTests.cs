@@ -186,7 +186,7 @@ public sealed class MasteryConfigTests : IDisposable
     {
         // The stats and the percent they take off: the factor is computed in single precision.
         { Array.Empty<(TagEnum, int)>(), 0 },
-        { new[] { (TagEnum.TECH_LEADER_ORLITH, 10) }, 10 },
+        { new[] { (TagEnum.TECH_LEADER_DAVINCI, 10) }, 10 },
         { new[] { (TagEnum.TECH_UNIVERSITY_GOLD_RESEARCH_TIME_BONUS, 20), (TagEnum.university_time_reduction, 5) }, 25 },
         // The food bonus does not count for a gold skill.
         { new[] { (TagEnum.TECH_UNIVERSITY_FOOD_RESEARCH_TIME_BONUS, 20) }, 0 },
@@ -226,11 +226,11 @@ public sealed class MasteryConfigTests : IDisposable
     public static TheoryData<int, (TagEnum, int)[], int> Citizens => new()
     {
         { 101, Array.Empty<(TagEnum, int)>(), 3 },
-        { 101, new[] { (TagEnum.TECH_LEADER_VALDER, 1) }, 2 },
+        { 101, new[] { (TagEnum.TECH_LEADER_CATHERINE, 1) }, 2 },
         // Three citizens less five is none, never fewer.
-        { 101, new[] { (TagEnum.TECH_LEADER_VALDER, 5) }, 0 },
-        // Salvendi helps gold skills, Tormek food skills.
-        { 101, new[] { (TagEnum.TECH_LEADER_SALVENDI, 2), (TagEnum.TECH_LEADER_TORMEK, 1) }, 1 },
+        { 101, new[] { (TagEnum.TECH_LEADER_CATHERINE, 5) }, 0 },
+        // One leader helps gold skills, another food skills.
+        { 101, new[] { (TagEnum.TECH_LEADER_SULEIMAN, 2), (TagEnum.TECH_LEADER_SEJONG, 1) }, 1 },
     };
 
     [Theory]
@@ -271,7 +271,7 @@ public sealed class MasteryConfigTests : IDisposable
     }
 
     [Theory]
-    [InlineData(TagEnum.TECH_LEADER_VALDER, false)]
+    [InlineData(TagEnum.TECH_LEADER_CATHERINE, false)]
     [InlineData(TagEnum.AIR_TROOPS, false)]
     [InlineData(TagEnum.TECH_GOLD_MINE_BONUS, true)]
     public void TheCitizenAndAirLeadersShowNoBonusBar(TagEnum target, bool shown)

@@ -201,7 +201,7 @@ public sealed class MasteryDataTests : NetTestBase
     [Fact]
     public void ANeverResearchedSkillTakesEveryBonus_AndTechnologiesByTheOwnersStat()
     {
-        Assert.True(Data.ShouldApplyBonus(101, TagEnum.TECH_LEADER_ORLITH, false));
+        Assert.True(Data.ShouldApplyBonus(101, TagEnum.TECH_LEADER_DAVINCI, false));
         Assert.False(Data.ShouldApplyBonus(101, TagEnum.TECH_UNIVERSITY_SKILL_GOLD_COST_BONUS, true));
         m_pm.AddNonPersistent(TagEnum.TECH_UNIVERSITY_SKILL_GOLD_COST_BONUS, 10);
         Assert.True(Data.ShouldApplyBonus(101, TagEnum.TECH_UNIVERSITY_SKILL_GOLD_COST_BONUS, true));
@@ -227,7 +227,7 @@ public sealed class MasteryDataTests : NetTestBase
 
         Data.StartResearchSkill(101, 0, false, 0, 1000);
         Assert.True(Data.ShouldApplyBonus(101, TagEnum.TECH_UNIVERSITY_SKILL_GOLD_COST_BONUS, false));
-        Assert.False(Data.ShouldApplyBonus(101, TagEnum.TECH_LEADER_ORLITH, false));
+        Assert.False(Data.ShouldApplyBonus(101, TagEnum.TECH_LEADER_DAVINCI, false));
     }
 
     [Fact]

@@ -31,11 +31,11 @@ public sealed class LootItemTests : RewardTest
         var item = Item("key='20011' amount='1' level='1_2' minLevel='1' maxLevel='20'");
         Assert.Equal("trade_heal", item.keys);
 
-        Assert.Equal("trade_field_dressing", item.GetKey());
+        Assert.Equal("general_heal", item.GetKey());
 
         Assert.Equal((20014, 4), (item.id, item.GetLevel()));
         m_player.SetAge(9);
-        Assert.Equal(("trade_field_dressing", 4), (item.GetKey(), item.GetLevel()));
+        Assert.Equal(("general_heal", 4), (item.GetKey(), item.GetLevel()));
     }
 
     [Theory]

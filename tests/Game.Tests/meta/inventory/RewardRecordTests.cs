@@ -40,8 +40,8 @@ public sealed class RewardRecordTests : RewardTest
     {
         var item = Item("key='20011' amount='1' level='1_2' minLevel='1' maxLevel='20'");
 
-        Assert.Equal(TagEnum.trade_field_dressing, item.GetKey(5));
-        Assert.Equal((20014, 4, TagEnum.trade_field_dressing), (item.id, item.levels, item.key));
+        Assert.Equal(TagEnum.general_heal, item.GetKey(5));
+        Assert.Equal((20014, 4, TagEnum.general_heal), (item.id, item.levels, item.key));
         Assert.Equal(4, item.GetLevel(9));
 
         item.ResetLevels();

@@ -11,7 +11,7 @@ namespace Game.Tests.Inventory;
 /// <summary>
 /// The application controller with a player of age 3 and a small configuration: objects 2150
 /// (town_hall, name 5001), 3150 (road, no kind configured) and 9050 (wall, name 5003); spells
-/// trade_heal (object 20011, name 6001, second art from level 2) and trade_field_dressing (object 20014, name 6002); drone
+/// trade_heal (object 20011, name 6001, second art from level 2) and general_heal (object 20014, name 6002); drone
 /// directive 215 (valor, name 7001). No language table is loaded, so a text id reads as its digits
 /// and a message key as itself.
 /// </summary>
@@ -43,7 +43,7 @@ public abstract class RewardTest : IDisposable
             spells = new List<SpellConfig>
             {
                 new() { name = TagEnum.trade_heal, objectId = 20011, displayNameID = 6001, altSpriteLevel = 2 },
-                new() { name = TagEnum.trade_field_dressing, objectId = 20014, displayNameID = 6002 },
+                new() { name = TagEnum.general_heal, objectId = 20014, displayNameID = 6002 },
             },
             directives = new Dictionary<int, DirectiveConfig>
             {

@@ -35,6 +35,10 @@ public sealed class UIGameVocabularyTests
     [InlineData("IconWarning", UIGlyph.Warning, UIGlyph.Warning)]
     [InlineData("trade_sabotage", UIGlyph.Warning, UIGlyph.Warning)]
     [InlineData("trade_lockdown", UIGlyph.Lock, UIGlyph.Lock)]
+    // The field dressing is a bandage beside the heal tactic's heal, at every level.
+    [InlineData("trade_heal", UIGlyph.Heal, UIGlyph.Heal)]
+    [InlineData("general_heal", UIGlyph.Bandage, UIGlyph.Bandage)]
+    [InlineData("general_heal_2", UIGlyph.Bandage, UIGlyph.Bandage)]
     [InlineData("icon_pause", UIGlyph.Pause, UIGlyph.Pause)]
     [InlineData("icon_play", UIGlyph.Play, UIGlyph.Play)]
     [InlineData("icon_end_replay", UIGlyph.Cancel, UIGlyph.Cancel)]

@@ -9,7 +9,7 @@ public class TagEnumTests
     public void Vocabulary_IsContiguousFromNullToMax()
     {
         var values = Enum.GetValues<TagEnum>();
-        Assert.Equal(6189, values.Length);
+        Assert.Equal(6180, values.Length);
         for (var i = 0; i < values.Length; i++)
             Assert.Equal(i, (int)values[i]);
     }
@@ -24,17 +24,12 @@ public class TagEnumTests
     [InlineData("GEMS", 1455)]
     [InlineData("walk", 2346)]
     [InlineData("none", 6174)]
-    [InlineData("TECH_LEADER_SALVENDI", 6178)]
-    [InlineData("supply_truck", 6179)]
-    [InlineData("supply_truck_level", 6181)]
-    [InlineData("trade_field_dressing", 6182)]
-    [InlineData("archive_speedup_expedition", 6183)]
     [InlineData("farms2", 2584)]
     [InlineData("timed_troop_donation_easy", 2664)]
     [InlineData("iron", 2483)]
-    [InlineData("LEVEL_HOUSE", 6184)]
-    [InlineData("LEVEL_TOWER", 6187)]
-    [InlineData("MAX", 6188)]
+    [InlineData("LEVEL_HOUSE", 6175)]
+    [InlineData("LEVEL_TOWER", 6178)]
+    [InlineData("MAX", 6179)]
     public void Member_HasItsListPosition(string name, int value)
     {
         Assert.Equal(value, (int)Enum.Parse<TagEnum>(name));

@@ -20,7 +20,7 @@ public sealed class SpeedUpServerTests : ConfiguredServerTest, IAsyncLifetime
 
     // Every job runs 25 minutes from the start; every item takes 10 minutes off, but the second
     // levels an hour. The starter city's archive (level 1) grants one level of each kind, level 2 a
-    // second of the building and expedition kinds. The barracks' tag list leaves out its own kind,
+    // second of the building and generic kinds. The barracks' tag list leaves out its own kind,
     // which "alliance_speedup_building" excludes. "speedup_unkinded" has no configured kind.
     private const string Config = """
         <Root>
@@ -38,9 +38,9 @@ public sealed class SpeedUpServerTests : ConfiguredServerTest, IAsyncLifetime
             <entity id="archive"><components><component type="Tags" value="archive|building"/><component type="EntityController"><upgradeHelper>
               <upgrade level="0"/>
               <upgrade level="1"><nonPersistentItemDeltas><delta name="archive_speedup_building" amount="1"/><delta name="archive_speedup_research" amount="1"/>
-                <delta name="archive_speedup_expedition" amount="1"/><delta name="archive_speedup_generic" amount="1"/>
+                <delta name="archive_speedup_generic" amount="1"/>
                 <delta name="alliance_speedup_building" amount="1"/><delta name="consumable_limit" amount="50"/></nonPersistentItemDeltas></upgrade>
-              <upgrade level="2"><nonPersistentItemDeltas><delta name="archive_speedup_building" amount="1"/><delta name="archive_speedup_expedition" amount="1"/></nonPersistentItemDeltas></upgrade>
+              <upgrade level="2"><nonPersistentItemDeltas><delta name="archive_speedup_building" amount="1"/><delta name="archive_speedup_generic" amount="1"/></nonPersistentItemDeltas></upgrade>
             </upgradeHelper></component></components></entity>
           </entities>
           <university>
@@ -55,15 +55,13 @@ public sealed class SpeedUpServerTests : ConfiguredServerTest, IAsyncLifetime
             <etcObject idx="3889" id="archive_speedup_generic" type="consumable"/>
             <etcObject idx="3890" id="archive_speedup_building" type="consumable"/>
             <etcObject idx="3891" id="archive_speedup_research" type="consumable"/>
-            <etcObject idx="3892" id="archive_speedup_expedition" type="consumable"/>
           </etcObjects>
           <speedUpItems>
             <item id="archive_speedup_building!1" minutes="10" starterCount="3"/>
             <item id="archive_speedup_building!2" minutes="60" starterCount="1"/>
             <item id="archive_speedup_research!1" minutes="10" starterCount="3"/>
-            <item id="archive_speedup_expedition!1" minutes="10" starterCount="3"/>
-            <item id="archive_speedup_expedition!2" minutes="60" starterCount="1"/>
             <item id="archive_speedup_generic!1" minutes="10" starterCount="3"/>
+            <item id="archive_speedup_generic!2" minutes="60" starterCount="1"/>
             <item id="alliance_speedup_building!1" minutes="10" starterCount="3"/>
             <item id="speedup_unkinded" minutes="10" starterCount="3"/>
           </speedUpItems>
@@ -74,7 +72,6 @@ public sealed class SpeedUpServerTests : ConfiguredServerTest, IAsyncLifetime
             <consumable id="archive_speedup_research" category="speed_up">
               <includes><tag value="library"/><tag value="university"/><tag value="armory"/><tag value="directive"/></includes>
             </consumable>
-            <consumable id="archive_speedup_expedition" category="speed_up"><includes><tag value="league_dock"/></includes></consumable>
             <consumable id="archive_speedup_generic" category="speed_up"/>
             <consumable id="alliance_speedup_building" category="speed_up">
               <includes><tag value="building"/></includes><excludes><tag value="barracks"/></excludes>
@@ -202,8 +199,7 @@ public sealed class SpeedUpServerTests : ConfiguredServerTest, IAsyncLifetime
     [InlineData(Job.Library, "archive_speedup_research!1", 2, 1, 5)]
     [InlineData(Job.University, "archive_speedup_research!1", 3, 1, 0)]
     [InlineData(Job.Directive, "archive_speedup_research!1", 2, 1, 5)]
-    [InlineData(Job.Expedition, "archive_speedup_expedition!1", 2, 1, 5)]
-    [InlineData(Job.Expedition, "archive_speedup_expedition!2", 1, 2, 0)]
+    [InlineData(Job.Expedition, "archive_speedup_generic!2", 1, 2, 0)]
     [InlineData(Job.Expedition, "archive_speedup_generic!1", 2, 1, 5)]
     [InlineData(Job.Artifact, "archive_speedup_generic!1", 2, 1, 5)]
     public async Task AnItemThatSuitsTheJobAndThatTheArchiveAllowsShortensIt_AndIsSpent(Job job, string item, int count, int archiveLevel, int minutesLeft)
@@ -236,17 +232,13 @@ public sealed class SpeedUpServerTests : ConfiguredServerTest, IAsyncLifetime
     // (with a suiting item before it, which stays unspent too).
     [Theory]
     [InlineData(Job.Building, """{"archive_speedup_research!1":1}""", 1, MapObjectPaths.WrongObjectState)]
-    [InlineData(Job.Building, """{"archive_speedup_expedition!1":1}""", 1, MapObjectPaths.WrongObjectState)]
     [InlineData(Job.Armory, """{"archive_speedup_building!1":1}""", 1, MapObjectPaths.WrongObjectState)]
-    [InlineData(Job.Library, """{"archive_speedup_expedition!1":1}""", 1, MapObjectPaths.WrongObjectState)]
     [InlineData(Job.University, """{"archive_speedup_building!1":1}""", 1, MapObjectPaths.WrongObjectState)]
-    [InlineData(Job.Directive, """{"archive_speedup_expedition!1":1}""", 1, MapObjectPaths.WrongObjectState)]
     [InlineData(Job.Expedition, """{"archive_speedup_research!1":1}""", 1, MapObjectPaths.WrongObjectState)]
     [InlineData(Job.Expedition, """{"archive_speedup_building!1":1}""", 1, MapObjectPaths.WrongObjectState)]
     [InlineData(Job.Artifact, """{"archive_speedup_research!1":1}""", 1, MapObjectPaths.WrongObjectState)]
-    [InlineData(Job.Artifact, """{"archive_speedup_expedition!1":1}""", 1, MapObjectPaths.WrongObjectState)]
     [InlineData(Job.Building, """{"archive_speedup_building!2":1}""", 1, MapObjectPaths.WrongObjectState)]
-    [InlineData(Job.Expedition, """{"archive_speedup_expedition!2":1}""", 1, MapObjectPaths.WrongObjectState)]
+    [InlineData(Job.Expedition, """{"archive_speedup_generic!2":1}""", 1, MapObjectPaths.WrongObjectState)]
     [InlineData(Job.Building, """{"archive_speedup_building!1":1}""", 0, MapObjectPaths.WrongObjectState)]
     [InlineData(Job.Artifact, """{"archive_speedup_generic!1":1}""", 0, MapObjectPaths.WrongObjectState)]
     [InlineData(Job.Directive, """{"archive_speedup_research!1":1}""", 0, MapObjectPaths.WrongObjectState)]
@@ -254,7 +246,7 @@ public sealed class SpeedUpServerTests : ConfiguredServerTest, IAsyncLifetime
     [InlineData(Job.Building, """{"speedup_unkinded":1}""", 1, MapObjectPaths.WrongObjectState)]
     [InlineData(Job.Building, """{"archive_speedup_building!1":4}""", 1, MapObjectPaths.NotEnoughResources)]
     [InlineData(Job.Library, """{"archive_speedup_generic!1":1,"archive_speedup_research!1":4}""", 1, MapObjectPaths.NotEnoughResources)]
-    [InlineData(Job.Expedition, """{"archive_speedup_expedition!1":1,"archive_speedup_research!1":1}""", 1, MapObjectPaths.WrongObjectState)]
+    [InlineData(Job.Expedition, """{"archive_speedup_generic!1":1,"archive_speedup_research!1":1}""", 1, MapObjectPaths.WrongObjectState)]
     public async Task AnItemTheJobDoesNotAllowOrThePlayerDoesNotHoldIsRefused_AndNothingChanges(Job job, string consumables, int archiveLevel, int refusal)
     {
         SetArchive(archiveLevel);
@@ -319,6 +311,6 @@ public sealed class SpeedUpServerTests : ConfiguredServerTest, IAsyncLifetime
                 r.GetProperty("reward_count").GetInt32()))
             .Where(r => r.Item1 is >= 104 and <= 106).ToList();
 
-        Assert.Equal(new[] { (105, 3890, 1, 5), (105, 3890, 2, 1), (104, 3892, 1, 3), (104, 3892, 2, 1), (104, 3889, 1, 3) }, listed);
+        Assert.Equal(new[] { (105, 3890, 1, 5), (105, 3890, 2, 1), (104, 3889, 1, 3), (104, 3889, 2, 1) }, listed);
     }
 }

@@ -77,7 +77,7 @@ public sealed class StepStartGateServerTests : ConfiguredServerTest
             <costs><cost id="1"><l timeInSecs="60" costType="FOOD" costAmount="10"/><l timeInSecs="60" costType="FOOD" costAmount="10"/></cost></costs>
             <masters>
               <master id="1" availableStatus="2"><row><cell id="11" cellType="skill" costID="1" maxLv="1" univLv="1" civilianCost="2"/></row></master>
-              <master id="2" availableStatus="2"><row><cell id="12" cellType="skill" costID="1" growthID="1" maxLv="2" tagEnum="TECH_LEADER_VALDER"/></row></master>
+              <master id="2" availableStatus="2"><row><cell id="12" cellType="skill" costID="1" growthID="1" maxLv="2" tagEnum="TECH_LEADER_CATHERINE"/></row></master>
             </masters>
           </university>
           <expansions citizenCost="2">
