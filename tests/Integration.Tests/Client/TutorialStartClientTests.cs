@@ -93,8 +93,10 @@ public sealed class TutorialStartClientTests : IAsyncLifetime
         var steps = TutorialStepMgr.instance;
         Assert.True(QuestMgr.IsTutorialCompleted());
         Assert.Equal((2, 0, true), (steps.CountHouse, steps.CountHouseLv0, steps.IsExsitTownHall));
+        Assert.False(steps.GetCheckPoint(out string rail, out int position), "checkpoint " + rail + " at " + position);
+        // The login's own first-time speech (the advisor's) may run; no tutorial rail is resumed.
         var rails = RailsMgr.Instance ?? throw new InvalidOperationException("no rail manager");
-        Assert.False(rails.IsExist, "resumed rail " + rails.RailId);
+        Assert.True(!rails.IsExist || rails.RailId == "advisor", "resumed rail " + rails.RailId);
     }
 
     // A login of the same device; the rail and the index of its current step once the world is up.
