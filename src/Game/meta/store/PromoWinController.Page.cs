@@ -96,7 +96,7 @@ public sealed partial class PromoWinController
     /// <summary>The sale's price, in hundredths of the currency, on the buy button.</summary>
     public void LoadPrice()
     {
-        var page = m_isSale ? GetConfig() : null;
+        var page = GetConfig();
         SetText(buyLabel, PriceText(page));
         if (HostObject.Alive(buySprite)) buySprite!.SpriteName = "ButtonGreen";
     }

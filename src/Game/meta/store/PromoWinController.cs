@@ -164,11 +164,11 @@ public sealed partial class PromoWinController : UIPanelTransitionWindow, WinMgr
         {
             if (HostObject.Alive(recommendationsGrid))
                 foreach (var item in recommendationsGrid!.Transform.Children)
-                    if (item.GameObject.ActiveSelf && item.GameObject.GetComponent<RecommendationSlotController>() is { } entry) entry.UpdateUI(m_isSale);
+                    if (item.GameObject.GetComponent<RecommendationSlotController>() is { } entry) entry.UpdateUI(m_isSale);
             if (SelectedPage() is not null) RefreshSplash();
         }
         SetShown(scrollBar, !m_isSpecialDeal);
-        foreach (var entry in Slots) if (entry.GameObject.ActiveSelf) entry.UpdateUI();
+        foreach (var entry in Slots) entry.UpdateUI();
     }
 
     /// <summary>The close button: a deal closes as a deal, a page as the promotion window.</summary>

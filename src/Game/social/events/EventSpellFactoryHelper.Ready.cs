@@ -13,17 +13,10 @@ public partial class EventSpellFactoryHelper
 {
     /// <summary>
     /// The pick on entering ready and at each regeneration's end: shown, enabled while spells lack;
-    /// after a collect found the inventory full it stays hidden until spells lack again. A factory
-    /// that names no spell shows none.
+    /// after a collect found the inventory full it stays hidden until spells lack again.
     /// </summary>
     private void UpdatePick()
     {
-        if (SpellKind == TagEnum.NULL)
-        {
-            LogNoSpell();
-            GuitarPickController.Hide(m_guitarPick);
-            return;
-        }
         bool lacking = MissingSpells() > 0;
         if (!m_hideDisabledPick)
         {

@@ -84,8 +84,8 @@ public partial class EventSpellFactoryHelper
     public int RegenTime => Config?.RegenSeconds ?? EventSpellFactoryHelperConfig.MinRegenSeconds;
 
     /// <summary>
-    /// The spell kind at the player's age: the base name, an underscore and the age minus four.
-    /// Below age five, or for a name that is no configured spell, none (NULL).
+    /// The spell kind at the player's age: the base name, an underscore and the age minus four,
+    /// at every age; a name that is no tag gives none (NULL).
     /// </summary>
     public TagEnum SpellKind
     {
@@ -99,15 +99,9 @@ public partial class EventSpellFactoryHelper
         }
     }
 
-    /// <summary>The spell kind the factory of base name <paramref name="spell"/> names at <paramref name="age"/>; NULL when it names none.</summary>
-    public static TagEnum KindAt(string spell, int age)
-    {
-        if (age < FirstSpellAge || spell.Length == 0) return TagEnum.NULL;
-        string name = string.Format(CultureInfo.InvariantCulture, "{0}_{1}", spell, age - 4);
-        if (!TagEnumParser.IsDefined(name)) return TagEnum.NULL;
-        var kind = Tag.GetTagFromString(name);
-        return SpellConfig.Get(kind) is null ? TagEnum.NULL : kind;
-    }
+    /// <summary>The spell kind the factory of base name <paramref name="spell"/> names at <paramref name="age"/>; NULL when that name is no tag.</summary>
+    public static TagEnum KindAt(string spell, int age) =>
+        Tag.GetTagFromString(string.Format(CultureInfo.InvariantCulture, "{0}_{1}", spell, age - 4));
 
     /// <summary>The spells the inventory lacks of the configured amount.</summary>
     public int MissingSpells() => Amount - SpellMgr.instance.GetSpellCount(SpellKind);
@@ -176,8 +170,8 @@ public partial class EventSpellFactoryHelper
     /// <summary>
     /// The tap: with the inventory full, a pick that exists hides and the notice shows; otherwise
     /// the spells that lack join the inventory, the bubble names the amount, the regeneration
-    /// starts and the server is told (a refusal takes the spells back). A factory that names no
-    /// spell hands out nothing.
+    /// starts and the server is told (a refusal takes the spells back). A factory whose name at
+    /// this age is no tag hands out nothing, so no NULL kind ever enters the inventory.
     /// </summary>
     public virtual void CollectSpell()
     {
@@ -185,7 +179,6 @@ public partial class EventSpellFactoryHelper
         if (kind == TagEnum.NULL)
         {
             LogNoSpell();
-            GuitarPickController.Hide(m_guitarPick);
             return;
         }
         int missing = MissingSpells();

@@ -16,7 +16,11 @@ internal static class SeasonRankParts
         copy.SetActive(true);
         return copy.GetComponent<T>();
     }
-    /// <summary>A window inside the season window: while it is open it counts as an opened window and the season view under it is hidden.</summary>
+    /// <summary>
+    /// A window inside the season window: while it is open it counts as an opened window and the
+    /// season view under it is hidden, since the view's close button, tabs and texts would
+    /// otherwise stand beside and through the smaller window's frame.
+    /// </summary>
     public static void Opened(GameObject window, GameObject? coveredView, bool open)
     {
         if (open) WinMgr.GetInstance().AddOpenedWindow(window);

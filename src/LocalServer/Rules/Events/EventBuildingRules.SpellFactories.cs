@@ -9,14 +9,14 @@ internal sealed partial class EventBuildingRules
     /// <summary>The shortest regeneration of a spell factory, in seconds, as the client counts it.</summary>
     public const int MinRegenSeconds = 10;
 
-    /// <summary>The age whose spell kind carries the number 1.</summary>
+    /// <summary>The age whose spell kind carries the number 1; the development seed places no spell factory below it.</summary>
     public const int FirstSpellAge = 5;
 
     /// <summary>A spell factory's settings: the spell's base name, the amount filled up to, the regeneration in whole seconds.</summary>
     public sealed record SpellFactory(string Spell, int Amount, int RegenSeconds)
     {
-        /// <summary>The spell kind at <paramref name="age"/>: the base name, an underscore and the age minus four; null below age five.</summary>
-        public string? SpellAt(int age) => age < FirstSpellAge || Spell.Length == 0 ? null : Spell + "_" + (age - 4).ToString(CultureInfo.InvariantCulture);
+        /// <summary>The spell kind at <paramref name="age"/>, at every age: the base name, an underscore and the age minus four, as the client names it.</summary>
+        public string SpellAt(int age) => Spell + "_" + (age - 4).ToString(CultureInfo.InvariantCulture);
     }
 
     private readonly Dictionary<string, SpellFactory> m_spellFactories = new(StringComparer.Ordinal);

@@ -27,6 +27,7 @@ public sealed class EventSpellFactoryTests : ArmyWorldTest
           <spell name="event_summon_zulu_army_level_1" idx="9442" popValue="1"><config level="1"/></spell>
           <spell name="event_summon_zulu_army_level_2" idx="9443" popValue="1"><config level="1"/></spell>
           <spell name="event_summon_zulu_army_level_3" idx="9444" popValue="1"><config level="1"/></spell>
+          <spell name="hunting_gold_0" idx="9440" popValue="1"><config level="1"/></spell>
         </spells></Root>
         """;
 
@@ -48,10 +49,10 @@ public sealed class EventSpellFactoryTests : ArmyWorldTest
     }
 
     // A factory filling up to <paramref name="amount"/>, its time attribute as given (none when null).
-    private EventSpellFactoryHelper AddFactory(int amount = 5, string? time = "60")
+    private EventSpellFactoryHelper AddFactory(int amount = 5, string? time = "60", string spell = Spell)
     {
         AddKinds("<entity id='event_zulu_camp'><components><component type='Tags' value='event_zulu_camp|event_building|building'/><component type='IsoBody' x='2' y='2' z='1'/>"
-            + "<component type='EntityController'><eventSpellFactoryHelper spell='" + Spell + "' amount='" + amount.ToString(CultureInfo.InvariantCulture) + "'"
+            + "<component type='EntityController'><eventSpellFactoryHelper spell='" + spell + "' amount='" + amount.ToString(CultureInfo.InvariantCulture) + "'"
             + (time is null ? string.Empty : " time='" + time + "'") + "/></component></components></entity>");
         var factory = AddCamp(TagEnum.event_zulu_camp, new Vector3(20f, 20f, 0f)).m_eventSpellFactory!;
         factory.SimTick();
@@ -73,9 +74,9 @@ public sealed class EventSpellFactoryTests : ArmyWorldTest
     [InlineData(5, TagEnum.event_summon_zulu_army_level_1)]
     [InlineData(6, TagEnum.event_summon_zulu_army_level_2)]
     [InlineData(7, TagEnum.event_summon_zulu_army_level_3)]
-    [InlineData(8, TagEnum.NULL)] // a tag without a configured spell
-    [InlineData(4, TagEnum.NULL)]
-    [InlineData(3, TagEnum.NULL)] // would be "..._-1", no tag
+    [InlineData(8, TagEnum.event_summon_zulu_army_level_4)] // a tag, whether or not a spell is configured for it
+    [InlineData(4, TagEnum.NULL)] // "..._0" is no tag
+    [InlineData(3, TagEnum.NULL)] // "..._-1" is no tag
     public void TheSpellKindIsTheBaseNameWithTheAgeMinusFour(int age, TagEnum kind)
     {
         Assert.Equal(kind, EventSpellFactoryHelper.KindAt(Spell, age));
@@ -160,13 +161,29 @@ public sealed class EventSpellFactoryTests : ArmyWorldTest
     }
 
     [Fact]
-    public void BelowAgeFiveTheFactoryNamesNoSpell_ShowsNoPickAndHandsOutNothing()
+    public void AtAgeFourTheFactoryNamesItsSpellWithZero_AndACollectHandsItOut()
+    {
+        Player.SetAge(4);
+        Assert.Equal(TagEnum.hunting_gold_0, EventSpellFactoryHelper.KindAt("hunting_gold", 4));
+        var factory = AddFactory(amount: 2, spell: "hunting_gold");
+        Assert.True(PickShown(factory));
+
+        factory.CollectSpell();
+        Step();
+
+        Assert.Equal(2, Held(TagEnum.hunting_gold_0));
+        factory.SimTick();
+        Assert.Equal(E_FSM_STATE.REGENERATING, factory.State);
+    }
+
+    [Fact]
+    public void AFactoryWhoseNameAtThisAgeIsNoTagHandsOutNothing_AndPutsNoNullKindInTheInventory()
     {
         Player.SetAge(3);
         using var log = new TestSupport.LogCapture();
         var factory = AddFactory();
 
-        Assert.False(PickShown(factory));
+        Assert.True(PickShown(factory));
         factory.CollectSpell();
         Step();
 

@@ -259,6 +259,39 @@ public sealed class PromoWindowTests : HudSceneTest, IDisposable
         Assert.Equal(PromoWinController.TimeLeftText(PromoWinController.GetTimeLeft(win.GetConfig())), win.timeLabel.Text);
     }
 
+    [Fact]
+    public void ThePriceIsReadFromTheSelectedPageOneStepLater_EvenWhenAPromotionWasSelectedMeanwhile()
+    {
+        var win = Show(Page("oneoff", 5, EndsIn(90), """ costAmount="499" """) + Page("info", 1, Open, """ costAmount="299" linkURL="" """));
+        win.Slots.Single(s => s.titleLabel!.Text == "info").OnTap();
+        Assert.False(win.IsSale);
+
+        m_scene.Host.RunFixedSteps(1);
+
+        Assert.Equal("¥2.99", win.buyLabel!.Text);
+    }
+
+    [Fact]
+    public void AnEntryHiddenWhileAnotherIsSelectedComesBackWithoutTheOldSelectionFrame()
+    {
+        var win = Show(Page("first", 5) + Page("second", 4));
+        var first = win.Slots.Single(s => s.titleLabel!.Text == "first");
+        var second = win.Slots.Single(s => s.titleLabel!.Text == "second");
+        second.OnTap();
+        Assert.True(second.activeWin!.ActiveSelf);
+
+        var sale = Main.gameConfig!.saleConfigs![second.GetHash()];
+        sale.purchaseLimitCount = 1;
+        m_scene.Host.RunFixedSteps(1);
+        Assert.False(second.GameObject.ActiveSelf);
+        first.OnTap();
+        sale.purchaseLimitCount = 0;
+        m_scene.Host.RunFixedSteps(1);
+
+        Assert.True(second.GameObject.ActiveSelf);
+        Assert.Equal(new[] { "first" }, win.Slots.Where(s => s.activeWin!.ActiveSelf).Select(s => s.titleLabel!.Text));
+    }
+
     [Theory]
     [InlineData(5)]
     [InlineData(0)]

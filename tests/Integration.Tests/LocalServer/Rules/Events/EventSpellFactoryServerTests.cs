@@ -5,7 +5,7 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The local server's grant and finish of an event spell factory: the spells filled up to the
-/// amount of the age's kind and kept, the next grant only after the regeneration (the finish
+/// amount of the age's kind (at every age) and kept, the next grant only after the regeneration (the finish
 /// tolerance counted in) or once crowns finished it; an early, full, roomless, ageless or foreign
 /// grant and a short or needless finish refused with nothing stored.
 /// </summary>
@@ -34,6 +34,7 @@ public sealed class EventSpellFactoryServerTests : ConfiguredServerTest
             <building idx="1012" id="spell_factory" type="building"/>
           </buildings>
           <spells>
+            <spell name="event_summon_zulu_army_level_0" idx="9440" popValue="1"><config level="1"/></spell>
             <spell name="event_summon_zulu_army_level_1" idx="9442" popValue="1"><config level="1"/></spell>
             <spell name="event_summon_zulu_army_level_2" idx="9443" popValue="1"><config level="1"/></spell>
           </spells>
@@ -92,8 +93,9 @@ public sealed class EventSpellFactoryServerTests : ConfiguredServerTest
     [InlineData(5, FirstSpell, 200)]
     [InlineData(6, "9443", 200)]
     [InlineData(7, "9444", 11105)] // its kind is no configured spell
-    [InlineData(4, FirstSpell, 11105)]
-    public async Task TheKindFollowsThePlayersAge_FromAgeFive(int age, string spell, int status)
+    [InlineData(4, "9440", 200)]   // the age minus four is 0: a configured spell of that name is granted
+    [InlineData(3, FirstSpell, 11105)] // "..._-1" names no spell
+    public async Task TheKindFollowsThePlayersAge_AtEveryAge(int age, string spell, int status)
     {
         Place(age);
         var (granted, _) = await GrantAsync();
