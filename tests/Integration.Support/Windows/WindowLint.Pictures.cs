@@ -82,12 +82,14 @@ internal static partial class WindowLint
     {
         if (sprite.HasArt || string.IsNullOrEmpty(sprite.SpriteName) || sprite.DrawColor.A < 0.5f) return null;
         var mark = sprite.PlaceholderMark;
-        // A picture of a kind is named as the kind ("barracks") or holds its name among words that
-        // say which art it is ("level_1_m_cavalry", whose mark names the kind's family).
-        string? kind = UIVocabulary.Current.KindFamily(sprite.SpriteName) is not null ? sprite.SpriteName
+        // A picture of a kind is named as the kind ("barracks") or as the first image of its
+        // "default" display state ("barracks_idle"), or holds its name among words that say which
+        // art it is ("level_1_m_cavalry", whose mark names the kind's family).
+        string? kind = UIVocabulary.Current.KindFamily(sprite.SpriteName) is not null ? Game.World.Display.KindNameOfPicture(sprite.SpriteName)
             : mark.Family is not null && mark.Text is { Length: > 0 } words ? words.Replace(' ', '_')
             : null;
-        if (kind is null) return null;
+        // A kind drawn as another on purpose (the tutorial's first house is a house) shares its picture.
+        if (kind is null || PlaceholderOutlineLint.AlikeOnPurpose.ContainsKey(kind)) return null;
         string? picture = mark.Family is not null ? "the shape of " + mark.Family + (mark.KindOutline == Host.Drawing.PlaceholderKindOutline.None ? string.Empty : " in the form " + mark.KindOutline)
                 + (mark.Emblem == Host.Drawing.PlaceholderEmblem.None ? string.Empty : " with the emblem " + mark.Emblem)
             : mark.Glyph != UIGlyph.None ? "the glyph " + mark.Glyph

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Core;
 using Game.Core.Config;
 using Game.Ui;
+using Game.World;
 using Game.World.Entity;
 using Host.Drawing;
 using Host.Particles;
@@ -175,7 +176,8 @@ public static class SpriteConversionMgr
     // Converts the sprite object of an image id, once. The owner form refuses an object carrying a
     // particle system (it is remembered and destroyed) and gives the object back to the sprite pool;
     // the other destroys it. An object holding no sprite at all is converted too, to a window sprite
-    // with no atlas, so such an image shows nothing and is not made again on later calls.
+    // with no atlas, so such an image is not made again on later calls; it shows nothing unless it
+    // pictures a kind.
     private static qxUISprite? ConvertImage(string id, bool withOwner)
     {
         var image = ImageConfig.Get(id);
@@ -190,7 +192,15 @@ public static class SpriteConversionMgr
         var converted = Convert(id, created, image.collectionId);
         if (withOwner) SceneObjectFactory.DismissSprite(created, true);
         else GameObject.Destroy(created);
-        return converted.GetComponent<qxUISprite>();
+        var ui = converted.GetComponent<qxUISprite>();
+        // An image a kind's display draws, without art of its own, keeps its id as its name, so the
+        // window draws it as that kind's picture, as the city draws the kind.
+        if (ui is not null && string.IsNullOrEmpty(ui.SpriteName) && Display.IsKindPicture(id))
+        {
+            ui.Atlas = null;
+            ui.SpriteName = id;
+        }
+        return ui;
     }
 
     // The converted object: an inactive window sprite named after the key, holding the art's atlas

@@ -234,12 +234,13 @@ public sealed class UIGameVocabulary : IUIVocabulary
 
     public UIGlyph GlyphOfSubject(string word) => s_subjects.TryGetValue(word, out var glyph) ? glyph : UIGlyph.None;
 
-    // Pictures named after a kind of the map show that kind's placeholder shape.
-    public string? KindFamily(string name) => Game.World.Display.FamilyOfKind(name);
+    // Pictures named after a kind of the map, or after the first image of its "default" display
+    // state, show that kind's placeholder shape.
+    public string? KindFamily(string name) => Game.World.Display.FamilyOfKind(Game.World.Display.KindNameOfPicture(name));
 
-    public PlaceholderEmblem KindEmblem(string name) => Game.World.Display.EmblemOfKind(name);
+    public PlaceholderEmblem KindEmblem(string name) => Game.World.Display.EmblemOfKind(Game.World.Display.KindNameOfPicture(name));
 
-    public PlaceholderKindOutline KindOutline(string name) => Game.World.Display.KindOutlineOfName(name);
+    public PlaceholderKindOutline KindOutline(string name) => Game.World.Display.KindOutlineOfName(Game.World.Display.KindNameOfPicture(name));
 
     // The game's plain pictures (cloths, scenes, frames, glows, boards, dots...), by the words of their names.
     public UIPlainPicture PlainPictureOf(string spriteName)

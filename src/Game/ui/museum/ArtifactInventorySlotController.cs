@@ -55,14 +55,13 @@ public sealed class ArtifactInventorySlotController : Component
     public SpriteSet wwSpriteSet = new();
 
     private SpriteSet m_activeSpriteSet = new();
-    private Artifact? m_artifact;
+
+    /// <summary>The shown artifact (not owned); set by <see cref="Init"/>.</summary>
+    public Artifact? m_artifact { get; private set; }
+
     private int m_cachedCost = -1;
     private bool m_isSwapping;
     private ArtifactSwapWinController? m_winController;
-
-    public Artifact? CurrentArtifact => m_artifact;
-
-    public SpriteSet ActiveSpriteSet => m_activeSpriteSet;
 
     private static WinMgr Windows => WinMgr.GetInstance();
 

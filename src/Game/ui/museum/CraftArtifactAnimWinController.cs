@@ -57,7 +57,6 @@ public sealed class CraftArtifactAnimWinController : Component, WinMgr.IWindowIn
     public bool requestInFlight;
 
     private Action? m_onComplete;
-    private Artifact? m_curArtifact;
     private int m_curNumPlayed;
     private string m_currentClip = OpeningClip;
 
@@ -65,7 +64,7 @@ public sealed class CraftArtifactAnimWinController : Component, WinMgr.IWindowIn
     public string CurrentClip => m_currentClip;
 
     /// <summary>The artifact on show.</summary>
-    public Artifact? CurrentArtifact => m_curArtifact;
+    public Artifact? m_curArtifact { get; private set; }
 
     public void Init()
     {

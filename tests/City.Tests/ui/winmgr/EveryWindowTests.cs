@@ -332,7 +332,7 @@ public sealed class EveryWindowTests
     private const string WorldEditorWindow = "worldEditorWin";
 
     private static bool IsDeclaredEditorSlotFinding(string problem) =>
-        Regex.IsMatch(problem, @"^WorldEditorWin/Frame/List/Slots/[a-z0-9_]+/(Id: shows the message key ""[a-z0-9_]+""|Front: an image with no picture)$");
+        Regex.IsMatch(problem, @"^WorldEditorWin/Frame/List/Slots/[a-z0-9_]+/Id: shows the message key ""[a-z0-9_]+""$");
 
 
     private static GameObject? Open(HeadlessClient client, WinMgr windows, string name, Func<WinMgr, GameObject?> open)

@@ -92,7 +92,7 @@ public sealed class ArtifactCraftFlowTests : ClockedCityTest
         Assert.True(m_client.RunUntil(() => !window.RequestInFlight), "the craft was not answered; " + m_client.Problems());
         var reveal = Windows.craftArtifactAnimWin!;
         var revealed = new List<Artifact>();
-        while (reveal.GameObject.ActiveInHierarchy && reveal.CurrentArtifact is { } shown && !revealed.Contains(shown))
+        while (reveal.GameObject.ActiveInHierarchy && reveal.m_curArtifact is { } shown && !revealed.Contains(shown))
         {
             m_client.Host.RunFrames(3);
             reveal.OnTap();
@@ -165,7 +165,7 @@ public sealed class ArtifactCraftFlowTests : ClockedCityTest
         Artifact? broken = null;
         AwaitReveal(window, reveal =>
         {
-            broken = reveal.CurrentArtifact;
+            broken = reveal.m_curArtifact;
             reveal.OnClickSellButton();
             Assert.Equal(CraftArtifactAnimWinController.BreakSingleRail, RailsMgr.Instance?.RailId);
             reveal.OnClickSellButton();

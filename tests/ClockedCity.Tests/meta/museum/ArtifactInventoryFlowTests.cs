@@ -102,7 +102,7 @@ public sealed class ArtifactInventoryFlowTests : ClockedCityTest
             Assert.True(Win.infScroller.OnFirstCell());
             // The shown cells hold the new order's first column.
             var shown = Win.infScroller.GetCellSceneObjects().Where(c => c.ActiveSelf)
-                .Select(c => c.GetComponent<ArtifactInventoryDuoController>()!.topController!.CurrentArtifact).ToList();
+                .Select(c => c.GetComponent<ArtifactInventoryDuoController>()!.topController!.m_artifact).ToList();
             Assert.Contains(Win.Artifacts[0], shown);
         }
 

@@ -61,8 +61,8 @@ public sealed class MuseumRoadTests : RoadPlayTest
             TapWhenTouchable(reveal.inputCollider);
             Frames(10);
         }
-        Assert.True(m_client.RunUntil(() => reveal.CurrentArtifact is not null && reveal.closeButton is { ActiveInHierarchy: true }), "the reveal shows no artifact at " + Where());
-        return reveal.CurrentArtifact!;
+        Assert.True(m_client.RunUntil(() => reveal.m_curArtifact is not null && reveal.closeButton is { ActiveInHierarchy: true }), "the reveal shows no artifact at " + Where());
+        return reveal.m_curArtifact!;
     }
 
     // Whether a tap on the control's middle reaches it.

@@ -232,6 +232,45 @@ public sealed class SpriteConversionMgrTests : IDisposable
         Assert.Equal(2, SpriteConversionMgr.m_ConvertedSprites.Count);
     }
 
+    // A kind's "default" display state without art: its first image draws, by its own name, as
+    // the kind (as the shop draws a picture named after the kind); its other images, and an image
+    // no kind's default state begins with, still show nothing.
+    [Theory]
+    [InlineData("barracks_idle", "barracks_idle")]
+    [InlineData("barracks_flag", "")]
+    [InlineData("barracks_build", "")]
+    [InlineData("loose", "")]
+    public void OnlyTheFirstImageOfAKindsDefaultStateDrawsAsTheKind(string id, string shown)
+    {
+        var config = new GameConfig
+        {
+            images = new[] { "barracks_idle", "barracks_flag", "barracks_build", "loose" }
+                .ToDictionary(i => i, i => new ImageConfig { id = i, type = E_IMAGE_TYPE.STATIC_IMAGE, collection = "nowhere", collectionId = i }, StringComparer.Ordinal),
+            entities = EntityConfig.GetManyByXml(Game.Tests.Entity.EntityDocuments.Entities(
+                "<entities><entity id='barracks'><components><component type='Tags' value='barracks|building'/>"
+                + "<component type='Display'><assets><asset state='construction' layer='OBJECT' assetName='barracks_build'/>"
+                + "<asset state='default' layer='OBJECT' assetName='barracks_idle'/><asset state='default' layer='OBJECT' assetName='barracks_flag'/></assets></component>"
+                + "</components></entity></entities>")),
+        };
+        Main.gameConfig = config;
+        try
+        {
+            var dest = Showing("dest");
+            SpriteConversionMgr.GetUISprite(id, dest);
+            Assert.Equal((null, shown), (dest.Atlas, dest.SpriteName));
+
+            var words = UIGameVocabulary.Instance;
+            string? family = Game.World.Display.FamilyOfKind("barracks");
+            Assert.NotNull(family);
+            Assert.Equal(shown.Length > 0 ? family : null, words.KindFamily(id));
+            Assert.Equal(shown.Length > 0 ? Game.World.Display.KindOutlineOfName("barracks") : default, words.KindOutline(id));
+        }
+        finally
+        {
+            Main.gameConfig = null;
+        }
+    }
+
     [Fact]
     public void TheOwnerFormGivesTheImagesSpriteObjectBackToThePool()
     {

@@ -163,6 +163,9 @@ public sealed class DeveloperWindowTests : IDisposable
             Assert.Equal("barracks", slot.idLabel!.Text);
             Assert.True(slot.frontSprite!.GameObject.ActiveSelf);
             Assert.Equal(WorldEditorSlotController.PictureDepth, slot.frontSprite.Depth);
+            // Without art the picture keeps its image's name, which draws as the kind.
+            Assert.Equal("barracks_idle", slot.frontSprite.SpriteName);
+            Assert.Equal(Game.World.Display.FamilyOfKind("barracks"), Game.Ui.UIGameVocabulary.Instance.KindFamily(slot.frontSprite.SpriteName));
         }
         finally
         {

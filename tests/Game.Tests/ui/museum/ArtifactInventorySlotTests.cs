@@ -67,6 +67,9 @@ public sealed class ArtifactInventorySlotTests : IDisposable
 
     private static bool Shown(Component? widget) => widget is not null && widget.GameObject.ActiveSelf;
 
+    // The decorations of the artifact's own wing, where the card draws its marks.
+    private ArtifactInventorySlotController.SpriteSet WingSet(Artifact artifact) => artifact.isPeace ? Card.peaceSpriteSet : Card.wwSpriteSet;
+
     [Theory]
     // Normal mode: exhibited or player-locked shows its badge untinted; an upgrade alone shows none.
     [InlineData(Mode.Normal, true, false, 0, "museum_exhibition_active", false, false)]
@@ -178,15 +181,17 @@ public sealed class ArtifactInventorySlotTests : IDisposable
     }
 
     [Theory]
-    [InlineData(ArtifactCategory.WEAPON)]
-    [InlineData(ArtifactCategory.LEGENDARY)]
-    public void BreakDownChoosesWithTheMarkOfItsKindAndASecondTapRemoves(ArtifactCategory category)
+    [InlineData(ArtifactCategory.WEAPON, true)]
+    [InlineData(ArtifactCategory.LEGENDARY, true)]
+    [InlineData(ArtifactCategory.WEAPON, false)]
+    [InlineData(ArtifactCategory.LEGENDARY, false)]
+    public void BreakDownChoosesWithTheMarkOfItsKindAndASecondTapRemoves(ArtifactCategory category, bool peace)
     {
         SetMode(Mode.Break);
-        var artifact = Of(category: category);
+        var artifact = Of(category: category, peace: peace);
         m_duo.Init(artifact, null, false);
         bool legendary = category == ArtifactCategory.LEGENDARY;
-        var set = Card.ActiveSpriteSet;
+        var set = WingSet(artifact);
 
         Card.OnInfoClick();
         Assert.True(Inventory.IsArtifactSlatedForBreaking(artifact));
@@ -210,14 +215,15 @@ public sealed class ArtifactInventorySlotTests : IDisposable
         Assert.True(Inventory.IsArtifactToLock(legendary));
         // Scrolled away (the card refilled with another artifact) and back.
         m_duo.Init(Of(), null, false);
-        Assert.False(Shown(Card.ActiveSpriteSet.selectedSprite));
+        var set = WingSet(legendary);
+        Assert.False(Shown(set.selectedSprite));
         m_duo.Init(legendary, null, false);
-        Assert.True(Shown(Card.ActiveSpriteSet.selectedSprite));
-        Assert.False(Shown(Card.ActiveSpriteSet.legendarySelectedSprite));
+        Assert.True(Shown(set.selectedSprite));
+        Assert.False(Shown(set.legendarySelectedSprite));
 
         Card.OnInfoClick();
         Assert.False(Inventory.IsArtifactToLock(legendary));
-        Assert.False(Shown(Card.ActiveSpriteSet.selectedSprite));
+        Assert.False(Shown(set.selectedSprite));
     }
 
     [Fact]
@@ -254,10 +260,13 @@ public sealed class ArtifactInventorySlotTests : IDisposable
     [InlineData(false, true)]
     public void TheWingPicksTheDecorationSet(bool peace, bool war)
     {
+        SetMode(Mode.Break);
         m_duo.Init(Of(peace: peace), null, false);
 
         Assert.Equal((peace, war), (Shown(Card.peaceSpriteSet.container), Shown(Card.wwSpriteSet.container)));
-        Assert.Same(peace ? Card.peaceSpriteSet : Card.wwSpriteSet, Card.ActiveSpriteSet);
+        // A chosen artifact is marked in its own wing's set only.
+        Card.OnInfoClick();
+        Assert.Equal((peace, war), (Shown(Card.peaceSpriteSet.selectedSprite), Shown(Card.wwSpriteSet.selectedSprite)));
     }
 
     [Fact]

@@ -342,7 +342,7 @@ public sealed class ArtifactInventoryWinTests : IDisposable
         // One column: the higher level on top, the other below it.
         var column = Win.infScroller.GetCellSceneObjects().Select(c => c.GetComponent<ArtifactInventoryDuoController>()!)
             .Single(d => d.topController!.GameObject.ActiveSelf);
-        Assert.Equal((low, high), (column.topController!.CurrentArtifact, column.bottomController!.CurrentArtifact));
+        Assert.Equal((low, high), (column.topController!.m_artifact, column.bottomController!.m_artifact));
     }
 
     private static void Click(Host.Scene.GameObject button) => UIEventListener.Get(button).Clicked!();

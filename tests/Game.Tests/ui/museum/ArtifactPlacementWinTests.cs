@@ -349,7 +349,7 @@ public sealed class ArtifactPlacementWinTests : IDisposable
         m_scene.Windows.ShowArtifactSwapWin(placing, ArtifactCategory.WEAPON, MuseumWing.PEACE, null);
         var swap = m_scene.Windows.artifactSwapWin!;
         ArtifactInventorySlotController card = swap.originalArtifact!;
-        Assert.Same(placing, card.CurrentArtifact);
+        Assert.Same(placing, card.m_artifact);
         Assert.Equal(placing.GetTitleColor() + placing.displayName + UIMarkup.endMarkup, card.nameLabel!.Text);
         Assert.False(swap.buffsWin!.GameObject.ActiveSelf);
 
@@ -471,7 +471,7 @@ public sealed class ArtifactPlacementWinTests : IDisposable
 
         var swap = m_scene.Windows.artifactSwapWin!;
         Assert.True(m_scene.Windows.IsArtifactSwapWinActive());
-        Assert.Same(placing, swap.originalArtifact!.CurrentArtifact);
+        Assert.Same(placing, swap.originalArtifact!.m_artifact);
         Assert.Equal(0, swap.ShownCount);
     }
 }

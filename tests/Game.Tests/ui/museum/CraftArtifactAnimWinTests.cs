@@ -56,12 +56,12 @@ public sealed class CraftArtifactAnimWinTests : IDisposable
         int done = 0;
         var list = new List<Artifact> { Of(1, ArtifactQuality.STANDARD), Of(2, ArtifactQuality.REMARKABLE), Of(3, ArtifactQuality.PRISTINE) };
         m_scene.Windows.ShowCraftArtifactAnimWin(list, () => done++);
-        Assert.Equal((1, CraftArtifactAnimWinController.OpeningClip), (Win.CurrentArtifact!.id, Win.CurrentClip));
+        Assert.Equal((1, CraftArtifactAnimWinController.OpeningClip), (Win.m_curArtifact!.id, Win.CurrentClip));
         RunClip();
         Assert.Equal("MuseumCraftAnim_1Star", Win.CurrentClip);
 
         Win.OnClickCloseButton();
-        Assert.Equal((2, "MuseumCraftAnim_2Stars"), (Win.CurrentArtifact!.id, Win.CurrentClip));
+        Assert.Equal((2, "MuseumCraftAnim_2Stars"), (Win.m_curArtifact!.id, Win.CurrentClip));
         RunClip();
         Assert.False(Win.closeButton!.ActiveSelf);
         Win.OnTap();
@@ -69,7 +69,7 @@ public sealed class CraftArtifactAnimWinTests : IDisposable
         Assert.True(Win.sellButton!.ActiveSelf);
 
         Win.OnClickCloseButton();
-        Assert.Equal((3, "MuseumCraftAnim_5Stars"), (Win.CurrentArtifact!.id, Win.CurrentClip));
+        Assert.Equal((3, "MuseumCraftAnim_5Stars"), (Win.m_curArtifact!.id, Win.CurrentClip));
         Assert.Equal(0, done);
         Win.OnClickCloseButton();
 

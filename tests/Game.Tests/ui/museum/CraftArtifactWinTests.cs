@@ -141,7 +141,7 @@ public sealed class CraftArtifactWinTests : IDisposable
 
         Assert.False(win.RequestInFlight);
         Assert.Equal(new[] { 11, 12 }, m_pm.GetArtifactInventory(ArtifactCategory.ALL, ArtifactRegion.ALL, MuseumWing.ALL).Select(a => a.id));
-        Assert.Equal(11, m_scene.Windows.craftArtifactAnimWin!.CurrentArtifact?.id);
+        Assert.Equal(11, m_scene.Windows.craftArtifactAnimWin!.m_curArtifact?.id);
     }
 
     [Fact]

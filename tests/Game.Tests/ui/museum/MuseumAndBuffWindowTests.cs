@@ -258,7 +258,7 @@ public sealed class MuseumAndBuffWindowTests : IDisposable
         bool wasShownAtCompletion = true;
         Windows.ShowCraftArtifactAnimWin(new Artifact { id = 5 }, () => wasShownAtCompletion = Windows.craftArtifactAnimWin!.GameObject.ActiveSelf);
         m_scene.Frames(2);
-        Assert.Equal(5, Windows.craftArtifactAnimWin!.CurrentArtifact?.id);
+        Assert.Equal(5, Windows.craftArtifactAnimWin!.m_curArtifact?.id);
 
         Windows.craftArtifactAnimWin.OnClickCloseButton();
         m_scene.Frames(2);
