@@ -19,7 +19,7 @@ public sealed class ScriptedBattle
 {
     private static string Unit(string id, string tags) =>
         "<entity id='" + id + "'><components><component type='Tags' value='" + tags + "'/>" +
-        "<component type='IsoBody' x='1' y='1' z='1' speed='1'/><component type='EntityController'><troopHelper/></component></components></entity>";
+        "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>";
 
     private static string Building(string id, string tags) =>
         "<entity id='" + id + "'><components><component type='Tags' value='" + tags + "'/><component type='IsoBody' x='1' y='1' z='1'/>" +
