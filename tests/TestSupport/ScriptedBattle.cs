@@ -167,6 +167,9 @@ public sealed class ScriptedBattle
     {
         var entity = m_enter(kind, at, owner);
         entity.uniqueId = m_all.Count + 1;
+        // Every walking kind of the content has a body speed and so its gate control; these kinds
+        // leave the speed to the troop records, so a unit is given its gate control here.
+        if (entity.m_troop is not null) entity.m_gateControlHelper ??= Game.City.GateControlHelper.Create(entity);
         // Units fight in attack mode, as deployment puts them: the battle behaviour is current.
         if (entity.m_troop is not null) entity.SetAttackMode(true);
         m_all.Add(entity);
