@@ -125,4 +125,17 @@ public sealed class EventSplashLoaderTests : IDisposable
         Assert.False(loader.placeholder!.ActiveSelf);
         Assert.False(loader.loading!.GameObject.ActiveSelf);
     }
+    [Fact]
+    public void WhenEveryLoadDownloads_AnAnswerForAnAddressNoLongerCurrent_PutsNoPictureButHidesTheProgress()
+    {
+        var loader = Loader(everyLoad: true);
+        Keep("EventSystem/Old.bundle", 3, 2);
+        m_url = "EventSystem/Old.bundle";
+        loader.Load("owner");
+        m_url = "EventSystem/New.bundle";
+        m_scene.Frames(3);
+
+        Assert.False(loader.HasPicture);
+        Assert.False(loader.loading!.GameObject.ActiveSelf);
+    }
 }
