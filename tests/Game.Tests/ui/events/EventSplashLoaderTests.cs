@@ -128,11 +128,17 @@ public sealed class EventSplashLoaderTests : IDisposable
     [Fact]
     public void WhenEveryLoadDownloads_AnAnswerForAnAddressNoLongerCurrent_PutsNoPictureButHidesTheProgress()
     {
-        var loader = Loader(everyLoad: true);
+        // The load asks for the old address; every later question finds the window on a new one.
+        int asked = 0;
+        var loader = new EventSplashLoader(EventAssetDownloader.EventSplashesFolder, () => asked++ == 0 ? "EventSystem/Old.bundle" : "EventSystem/New.bundle")
+        {
+            splashImage = Sprite("Splash", 420, 250),
+            placeholder = new GameObject("Placeholder"),
+            loading = Sprite("Loading", 40, 40),
+            DownloadEveryLoad = true,
+        };
         Keep("EventSystem/Old.bundle", 3, 2);
-        m_url = "EventSystem/Old.bundle";
         loader.Load("owner");
-        m_url = "EventSystem/New.bundle";
         m_scene.Frames(3);
 
         Assert.False(loader.HasPicture);
