@@ -43,6 +43,7 @@ public sealed partial class Main
     /// </summary>
     public IEnumerator InitConfigs(bool download)
     {
+        using var profile = new EngineProfileScope("InitConfigs", true);
         var winMgr = WinMgr.GetInstance();
         winMgr.StartLoadingBarStep(LoadingStepInitConfigs, 0.5f);
 
@@ -172,13 +173,13 @@ public sealed partial class Main
             var config = new GameConfig();
             gameConfig = config;
             winMgr.ShowSecondaryLoadingBar(0.6f);
-            GlobalVars.Init(document.Root.FindChild("globalVars"));
+            using (new EngineProfileScope("GlobalVarsInit", true)) GlobalVars.Init(document.Root.FindChild("globalVars"));
             winMgr.ShowSecondaryLoadingBar(0.7f);
-            GameConfig.Initialize(config, document);
+            using (new EngineProfileScope("GameConfigInit", true)) GameConfig.Initialize(config, document);
             // Records of their own, read again from the document, so the copy keeps the troops as
             // loaded whatever later changes the table's records.
             troopTableCopy = TroopConfig.GetManyByXml(document.Root.FindChild("troops").FindChildren("troop"));
-            InitIAP(document);
+            using (new EngineProfileScope("InitIAP", true)) InitIAP(document);
         }
         catch (Exception e)
         {

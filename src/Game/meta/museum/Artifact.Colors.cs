@@ -54,8 +54,12 @@ public sealed partial class Artifact
     public string GetModifierColor(int modifierIndex)
     {
         if (category == ArtifactCategory.LEGENDARY) return UIMarkup.commonColor;
-        // An index the artifact does not have would throw (index out of range): the plain colour.
-        if (modifierIndex < 0 || modifierIndex >= modifiers.Count) return UIMarkup.commonColor;
+        // An index the artifact does not have would throw (index out of range): it has no tier either.
+        if (modifierIndex < 0 || modifierIndex >= modifiers.Count)
+        {
+            Report.Log(NoColorTierLog);
+            return UIMarkup.commonColor;
+        }
         int a = Math.Abs(RoundBase(modifiers[modifierIndex].baseAmount));
         int uncommon = isPeace ? PeaceUncommonBase : WarUncommonBase;
         int rare = isPeace ? PeaceRareBase : WarRareBase;
@@ -63,9 +67,11 @@ public sealed partial class Artifact
         if (a == CommonBase) return unlocked ? UIMarkup.commonColor : UIMarkup.commonColorDead;
         if (a == uncommon) return unlocked ? UIMarkup.uncommonColor : UIMarkup.uncommonColorDead;
         if (a == rare) return unlocked ? UIMarkup.rareColor : UIMarkup.rareColorDead;
-        Report.Log("No artifact color tier found - defaulting to tier 1");
+        Report.Log(NoColorTierLog);
         return UIMarkup.commonColor;
     }
+
+    private const string NoColorTierLog = "No artifact color tier found - defaulting to tier 1";
 
     /// <summary>
     /// What breaking this legendary down pays, per resource in table order: the modifiers'

@@ -22,8 +22,7 @@ public sealed partial class Artifact
         var claim = ConsumableClaim.Take(consumablesUsed);
         var request = new ProtocolMuseumSpeedUp
         {
-            // A refusal clears the in-flight mark: left set, it would stop the museum's fixed step from
-            // ever finishing this upgrade.
+            // A refusal releases the claim and the in-flight mark, else the upgrade would be stuck for the run.
             OnFailure = _ =>
             {
                 claim.Finish();
@@ -63,8 +62,7 @@ public sealed partial class Artifact
         upgradeEndTimeSeconds = -1;
         var request = new ProtocolArtifactUpgradeComplete
         {
-            // The transaction shows the refusal's notice; the finish button is released and the
-            // windows redrawn, the raised quality staying as it is.
+            // A refusal releases the finish button, else it would stay blocked for the run; the notice is the transaction's.
             OnFailure = _ =>
             {
                 ArtifactWinController.OnFinishAnswered();

@@ -61,18 +61,15 @@ public sealed class SSArtifactConfigs
     public bool IsWarWing() => wing == WAR_WING;
 
     /// <summary>
-    /// The modifiers: the i-th id with the i-th level. Empty ids are dropped; the levels keep their
-    /// places, empty ones included. An id without a level there (past the end or an empty entry)
-    /// reads level 1; an entry that is no integer is logged and its modifier skipped, the others
-    /// keeping their places.
+    /// The modifiers: the i-th id with the i-th level, empty entries dropped from both lists. An id
+    /// without a level (past the end of the levels) reads level 1; an entry that is no integer is
+    /// logged and its modifier skipped, the others keeping their places.
     /// </summary>
-    // The level list keeps its empty entries: dropping them from it as from the id list would
-    // shift every later level against its id, giving those modifiers another modifier's level.
     public List<(int Id, int Level)> GetModifiers()
     {
         var modifiers = new List<(int, int)>();
         var ids = Entries(artifactModifierTagId, StringSplitOptions.RemoveEmptyEntries);
-        var levels = Entries(artifactModifierLevel, StringSplitOptions.None);
+        var levels = Entries(artifactModifierLevel, StringSplitOptions.RemoveEmptyEntries);
         for (int i = 0; i < ids.Length; i++)
         {
             string levelText = i < levels.Length ? levels[i] : string.Empty;

@@ -22,7 +22,6 @@ public sealed class EventStageConfig
     public static EventStageConfig GetByXml(BXmlNode node, EventConfig? owner)
     {
         owner ??= Main.gameConfig?.eventConfig;
-        if (owner is null) Report.LogError("[EVENT] Event stage read without its event; its start counts from the epoch");
         var stage = new EventStageConfig
         {
             id = Util.BXmlInt(node, "id", 0),

@@ -180,7 +180,8 @@ public sealed class CouncilExhibitSlotController : Component
         IsEmpty = true;
         Apply("Unlocked");
         UpdateLabels();
-        Apply(m_chamber == CouncilorChamber.WAR ? "WorldWar" : "Primary");
+        if (m_chamber == CouncilorChamber.WAR) Apply("WorldWar");
+        else if (m_chamber == CouncilorChamber.PRIMARY) Apply("Primary");
     }
 
     /// <summary>For an empty seat: how many cards could take it, and whether its button assigns or recruits.</summary>
@@ -194,7 +195,8 @@ public sealed class CouncilExhibitSlotController : Component
 
     public void LockSlot(bool isAllianceLocked, bool isWarDayLocked)
     {
-        Apply(m_chamber == CouncilorChamber.WAR ? "LockedWorldWar" : "LockedPrimary");
+        if (m_chamber == CouncilorChamber.WAR) Apply("LockedWorldWar");
+        else if (m_chamber == CouncilorChamber.PRIMARY) Apply("LockedPrimary");
         if (isAllianceLocked)
         {
             Apply("AllianceLocked");

@@ -181,8 +181,7 @@ public sealed partial class CouncilRosterWinController
         if (claimed is not null)
         {
             m_claimablePips.Remove(claimed);
-            // Nothing else restyles the track after a claim: without this the claimed pip would
-            // go on showing (and offering) the claim it has just made until the next track update.
+            // Left offering its claim, the pip would send a claim the council refuses, with a failure notice.
             claimed.SetClaimed();
         }
         if (milestoneChaseSlot is not { } chase) return;

@@ -139,7 +139,6 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
 
     public void Show(CouncilorChamber chamber, ViewState viewState)
     {
-        mCouncilChamber ??= Main.GetInstance()?.tagQuery?.GetOne(TagEnum.council_chambers);
         SetChamber(chamber);
         SetupPages();
         SetViewState(viewState);

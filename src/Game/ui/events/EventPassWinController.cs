@@ -150,8 +150,8 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
         eventPassBanner?.Init();
         m_splash = new EventSplashLoader(EventAssetDownloader.EventSplashesFolder, () => currentConfig?.splashUrl)
         {
+            // No placeholder: the pass's splash loads leave the default splash as it stands.
             splashImage = eventImage,
-            placeholder = defaultEventSplash,
             loading = splashLoadingSnake,
             DownloadEveryLoad = true,
             Shown = TakeSplash,

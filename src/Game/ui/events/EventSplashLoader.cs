@@ -100,7 +100,12 @@ public sealed class EventSplashLoader(string Folder, Func<string?> CurrentUrl)
             downloader.Images[url] = picture;
             downloader.DownloadingUrls.Remove(url);
         }
-        if (CurrentUrl() != url) return;
+        if (CurrentUrl() != url)
+        {
+            // The picture is not this address's, but its download is over: the progress goes.
+            if (DownloadEveryLoad) ShowProgress(false);
+            return;
+        }
         if (picture is null && DownloadEveryLoad)
         {
             ShowProgress(false);

@@ -180,4 +180,39 @@ public sealed class CouncilWindowSeatTests : CouncilNetTest
         seats[0].assignButton!.Clicked!.Invoke();
         Assert.Equal(UIMarkup.errorColor + Main.miscMessagesMgr.GetWithLoc("council_war_chamber_locked_warday"), Assert.Single(Notices));
     }
+    // A seat whose template marks each chamber state with an object of that name, hidden until its state is applied.
+    private static (CouncilExhibitSlotController Seat, Dictionary<string, Host.Scene.GameObject> Marks) MarkedSeat()
+    {
+        var marks = new[] { "Primary", "WorldWar", "LockedPrimary", "LockedWorldWar" }.ToDictionary(n => n, n =>
+        {
+            var mark = new Host.Scene.GameObject(n);
+            mark.SetActive(false);
+            return mark;
+        });
+        var root = new Host.Scene.GameObject("Seat");
+        var view = root.AddComponent<ZEFPrefabView>();
+        view.states = marks.Select(m => new ZEFPrefabView.PrefabState
+        {
+            id = m.Key,
+            sceneObjects = new[] { new ZEFPrefabView.PrefabSceneObject { sceneObject = m.Value, enabled = true } },
+        }).ToArray();
+        var seat = root.AddComponent<CouncilExhibitSlotController>();
+        seat.prefabView = view;
+        return (seat, marks);
+    }
+
+    [Theory]
+    [InlineData(CouncilorChamber.PRIMARY, 0, "Primary")]
+    [InlineData(CouncilorChamber.ALL, 0, "")]
+    [InlineData(CouncilorChamber.PRIMARY, 4, "LockedPrimary")]
+    [InlineData(CouncilorChamber.WAR, 1, "LockedWorldWar")]
+    [InlineData(CouncilorChamber.ALL, 4, "")]
+    public void OnlyAPrimaryOrWarSeatTakesItsChambersState(CouncilorChamber chamber, int slot, string expected)
+    {
+        var (seat, marks) = MarkedSeat();
+
+        seat.Init(null, slot, chamber, 1, null, null);
+
+        Assert.Equal(expected, string.Join(",", marks.Where(m => m.Value.ActiveSelf).Select(m => m.Key)));
+    }
 }

@@ -147,6 +147,26 @@ public sealed class ArtifactRecordTests : IDisposable
         Assert.Equal(colour, artifact.GetModifierColor(0));
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    [InlineData(99)]
+    public void AModifierTheArtifactLacksIsPlainAndLoggedAsHavingNoTier(int index)
+    {
+        bool devLog = Game.Core.Logging.Report.devLog;
+        Game.Core.Logging.Report.devLog = true;
+        var artifact = Make(ArtifactQuality.STANDARD, (1, 1));
+        try
+        {
+            Assert.Equal(UIMarkup.commonColor, artifact.GetModifierColor(index));
+        }
+        finally
+        {
+            Game.Core.Logging.Report.devLog = devLog;
+        }
+        Assert.Contains("No artifact color tier found - defaulting to tier 1", m_log.All, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ABaseAmountOfNoTierIsTierOneAndLogged_ALegendaryIsAlwaysPlainWithAGoldTitle()
     {

@@ -301,4 +301,14 @@ public sealed class EventConfigTests : EventModelTest
         Assert.Empty(pass.initialRewards!);
         Assert.Null(pass.dailyRewards);
     }
+    [Fact]
+    public void AStageReadWithoutAnyEvent_StartsFromTheEpochWithoutAnError()
+    {
+        var node = XmlDocuments.First("<root><stage id=\"3\" name=\"s\" startDelay=\"2\"/></root>");
+
+        var stage = EventStageConfig.GetByXml(node, null);
+
+        Assert.Equal(Main.epochStart.AddHours(2), stage.startTime);
+        Assert.DoesNotContain(m_log.Lines, l => l.Level == LogLevel.Error);
+    }
 }

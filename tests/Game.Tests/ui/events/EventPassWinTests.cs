@@ -161,6 +161,23 @@ public sealed class EventPassWinTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void ABuiltInSplashLeavesTheDefaultSplashAsItStands(bool defaultSplashShown)
+    {
+        Main.gameConfig!.eventPassStageConfigs![0].splashUrl = "image_popup_not_packed";
+        Pass(new[] { 100 });
+        var window = Window;
+        window.defaultEventSplash!.SetActive(defaultSplashShown);
+
+        window.UpdateUI(true, false, true);
+        m_scene.Frames(3);
+
+        Assert.True(window.HasSplashPicture);
+        Assert.Equal(defaultSplashShown, window.defaultEventSplash.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void AnEmptySplashAddressOnlyHidesTheLoadingSnake(bool defaultSplashShown)
     {
         Pass(new[] { 100 });

@@ -125,4 +125,23 @@ public sealed class EventSplashLoaderTests : IDisposable
         Assert.False(loader.placeholder!.ActiveSelf);
         Assert.False(loader.loading!.GameObject.ActiveSelf);
     }
+    [Fact]
+    public void WhenEveryLoadDownloads_AnAnswerForAnAddressNoLongerCurrent_PutsNoPictureButHidesTheProgress()
+    {
+        // The load asks for the old address; every later question finds the window on a new one.
+        int asked = 0;
+        var loader = new EventSplashLoader(EventAssetDownloader.EventSplashesFolder, () => asked++ == 0 ? "EventSystem/Old.bundle" : "EventSystem/New.bundle")
+        {
+            splashImage = Sprite("Splash", 420, 250),
+            placeholder = new GameObject("Placeholder"),
+            loading = Sprite("Loading", 40, 40),
+            DownloadEveryLoad = true,
+        };
+        Keep("EventSystem/Old.bundle", 3, 2);
+        loader.Load("owner");
+        m_scene.Frames(3);
+
+        Assert.False(loader.HasPicture);
+        Assert.False(loader.loading!.GameObject.ActiveSelf);
+    }
 }
