@@ -48,6 +48,31 @@ public class UITextMarkupTests
         }
     }
 
+    [Theory]
+    [InlineData(false, "one\\ntwo", 1)]
+    [InlineData(true, "one\\ntwo", 2)]
+    [InlineData(true, "one\\n\\ntwo\\n", 4)]
+    [InlineData(true, "one\\two", 1)]
+    [InlineData(true, "one\ntwo", 2)]
+    public void ALabelBreaksItsLinesAtLineBreakCodesOnlyWithTheOption(bool breakOnCodes, string text, int lines)
+    {
+        foreach (bool markup in new[] { true, false })
+        {
+            var label = new UILabel { Text = text, SupportMarkup = markup, BreakOnLineBreakCodes = breakOnCodes };
+            Assert.Equal(lines, label.LineCount);
+            Assert.Equal(text, label.Text);
+        }
+    }
+
+    [Fact]
+    public void SwitchingTheLineBreakCodeOptionLaysTheTextOutAgain()
+    {
+        var label = new UILabel { Text = "one\\ntwo" };
+        Assert.Equal(1, label.LineCount);
+        label.BreakOnLineBreakCodes = true;
+        Assert.Equal(2, label.LineCount);
+    }
+
     private static string Describe(UITextRun run)
     {
         string s = run.Kind switch

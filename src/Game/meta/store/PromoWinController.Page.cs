@@ -90,8 +90,7 @@ public sealed partial class PromoWinController
         TrySaleFTUE();
     }
 
-    // The page text marks its line breaks with "\n" codes; the label breaks its lines there.
-    private void SetDescription(string _text) => SetText(descriptionLabel, _text.Replace("\\n", "\n", StringComparison.Ordinal));
+    private void SetDescription(string _text) => SetText(descriptionLabel, _text);
 
     /// <summary>The sale's price, in hundredths of the currency, on the buy button.</summary>
     public void LoadPrice()

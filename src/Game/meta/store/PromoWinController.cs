@@ -54,6 +54,8 @@ public sealed partial class PromoWinController : UIPanelTransitionWindow, WinMgr
 
     public void Init()
     {
+        // A page's text marks its line breaks with "\n" codes; the description label breaks its lines there.
+        if (HostObject.Alive(descriptionLabel)) descriptionLabel!.BreakOnLineBreakCodes = true;
         if (PromoConfig.GetWindowOrder().Count == 0)
         {
             PromoConfig.SetWindowOrder(WindowOrder.ToList());

@@ -258,7 +258,7 @@ public sealed class MysteryBoxWinSlotController : Component
             Windows.ShowArtifactWin(artifact, true, true, false);
         else if (MysteryBoxWinItem.IsDirective(item))
         {
-            if (MysteryBoxWinItem.DirectiveOf(item) is { } directive) Windows.ShowInfoWinDirective(directive.id, level, 0);
+            if (MysteryBoxWinItem.DirectiveOf(item) is { } directive) Windows.ShowInfoWinDirective(directive.id, level);
             return;
         }
         else if (Util.IsCollectible(tag) || Util.IsMuseumCurrency(key))

@@ -22,6 +22,7 @@ public partial class UILabel : UIWidget
     private UILabelOverflow m_overflow = UILabelOverflow.ShrinkContent;
     private bool m_supportMarkup = true;
     private bool m_breakOnCarriageReturn;
+    private bool m_breakOnLineBreakCodes;
     private bool m_dirty = true;
     private ITextMeasurer? m_measuredWith;
     private UIFont? m_laidOutFont;
@@ -115,6 +116,17 @@ public partial class UILabel : UIWidget
         set => Change(ref m_breakOnCarriageReturn, value);
     }
 
+    /// <summary>
+    /// When true the two-letter code "\n" (a backslash and an n, as content files write a line
+    /// break) breaks the line like a real line break; when false (the default) it shows as written.
+    /// <see cref="Text"/> keeps the code.
+    /// </summary>
+    public bool BreakOnLineBreakCodes
+    {
+        get => m_breakOnLineBreakCodes;
+        set => Change(ref m_breakOnLineBreakCodes, value);
+    }
+
     /// <summary>The size the text takes, in UI units.</summary>
     public Vector2 PrintedSize
     {
@@ -165,8 +177,9 @@ public partial class UILabel : UIWidget
         m_laidOutFont = font;
         m_laidOutFontGeneration = generation;
         m_runs.Clear();
-        if (m_supportMarkup) UITextMarkup.Parse(m_text, m_runs, m_breakOnCarriageReturn);
-        else if (m_text.Length > 0) AddPlain(m_text);
+        string text = m_breakOnLineBreakCodes ? m_text.Replace("\\n", "\n", StringComparison.Ordinal) : m_text;
+        if (m_supportMarkup) UITextMarkup.Parse(text, m_runs, m_breakOnCarriageReturn);
+        else if (text.Length > 0) AddPlain(text);
 
         switch (m_overflow)
         {

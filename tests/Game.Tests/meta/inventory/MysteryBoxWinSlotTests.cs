@@ -37,7 +37,7 @@ public sealed class MysteryBoxWinSlotTests : MysteryBoxWinTest
     }
 
     [Fact]
-    public void ADirectiveItemsInfoShowsNoChargesYetOutOfItsLevelsCharges()
+    public void ADirectiveItemsInfoShowsItsLevelsMaximumChargesWithoutCurrentCharges()
     {
         Game.Core.Main.gameConfig!.directives = new Dictionary<int, Game.Battle.DirectiveConfig>
         {
@@ -54,9 +54,10 @@ public sealed class MysteryBoxWinSlotTests : MysteryBoxWinTest
         Tap(Window.GuaranteedSlots.Single().infoButton);
         Step();
 
-        var values = Windows.infoWin!.dynamicTable!.Transform.Children.Select(c => c.GameObject.GetComponent<InfoBarController>()!.subtitleLabel!.Text).ToList();
-        Assert.Contains("0 / 4", values);
-        Assert.DoesNotContain("4", values);
+        var rows = Windows.infoWin!.dynamicTable!.Transform.Children.Select(c => c.GameObject.GetComponent<InfoBarController>()!)
+            .Select(r => (r.titleLabel!.Text, r.subtitleLabel!.Text)).ToList();
+        Assert.Contains((Game.Core.Util.GetMessage("directive_info_max_charges"), "4"), rows);
+        Assert.DoesNotContain(rows, r => r.Item2.Contains('/', StringComparison.Ordinal));
     }
 
     [Fact]

@@ -299,7 +299,18 @@ public sealed class PromoWindowTests : HudSceneTest, IDisposable
     {
         var win = Show(Page("page", category, extra: """ description="first\nsecond" """));
 
-        Assert.Equal("first\nsecond", win.descriptionLabel!.Text);
+        Assert.True(win.descriptionLabel!.BreakOnLineBreakCodes);
+        Assert.Equal(2, win.descriptionLabel.LineCount);
+    }
+
+    [Fact]
+    public void TheDescriptionLabelItselfBreaksItsLinesAtLineBreakCodes()
+    {
+        var win = Show(Page("page", 5));
+
+        win.descriptionLabel!.Text = "one\\ntwo\\nthree";
+
+        Assert.Equal(3, win.descriptionLabel.LineCount);
     }
 
     [Fact]
