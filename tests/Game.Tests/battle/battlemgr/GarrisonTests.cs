@@ -251,14 +251,7 @@ public sealed class GarrisonTests : IDisposable
     [Fact]
     public void TheEventGeneralsLevelBadgeStaysHiddenOnTheEventBuilding()
     {
-        string folder = Directory.CreateTempSubdirectory("garrison-badge-").FullName;
-        File.WriteAllText(Path.Combine(folder, "Badges.xml"),
-            "<template><node name=\"Badges\"><node name=\"Town\"><node name=\"Label\"><label text=\"\"/></node></node>" +
-            "<node name=\"Combat\"><node name=\"LevelLabel\"><label text=\"\"/></node></node></node></template>");
-        var root = new UITemplateLoader(folder, new UIComponentRegistry()).Load("Badges")!;
-        var templates = new GameObject("templates").AddComponent<UIPrefabFactory>();
-        templates.generalLevelGuitarPick = root.Transform.Find("Town")!.GameObject;
-        templates.generalLevel = root.Transform.Find("Combat")!.GameObject;
+        var (templates, folder) = Game.Tests.World.GeneralBadgeTemplates.Make("garrison-badge-");
         var windows = WinMgr.GetInstance();
         var previous = windows.uiPrefabs;
         bool wasWar = BattleMgr.IsActiveWar;

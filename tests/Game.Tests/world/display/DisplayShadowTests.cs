@@ -138,14 +138,7 @@ public sealed class DisplayShadowTests : IDisposable
     [Fact]
     public void AGeneralsBadgeIsMadeOnceFromTheTemplateOfItsModeAndShowsTheOwnersTroopLevel()
     {
-        string folder = Directory.CreateTempSubdirectory("badge-template-").FullName;
-        File.WriteAllText(Path.Combine(folder, "Badges.xml"),
-            "<template><node name=\"Badges\"><node name=\"Town\"><node name=\"Label\"><label text=\"\"/></node></node>" +
-            "<node name=\"Combat\"><node name=\"LevelLabel\"><label text=\"\"/></node></node></node></template>");
-        var root = new UITemplateLoader(folder, new UIComponentRegistry()).Load("Badges")!;
-        var templates = new GameObject("templates").AddComponent<UIPrefabFactory>();
-        templates.generalLevelGuitarPick = root.Transform.Find("Town")!.GameObject;
-        templates.generalLevel = root.Transform.Find("Combat")!.GameObject;
+        var (templates, folder) = GeneralBadgeTemplates.Make("badge-template-");
         var windows = WinMgr.GetInstance();
         var previous = windows.uiPrefabs;
         windows.uiPrefabs = templates;
