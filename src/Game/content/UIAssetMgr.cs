@@ -84,12 +84,19 @@ public static class UIAssetMgr
     }
 
     /// <summary>
-    /// Makes <paramref name="obj"/> and everything below it look up their atlas, texture and font
-    /// again. The host's widgets hold those directly and have no deferred lookup to reset, so the
-    /// walk has nothing to clear.
+    /// Makes every sprite, texture and label on <paramref name="obj"/> and below it, the object
+    /// first and then its children in order, take its atlas, texture or font again at its next
+    /// draw, so assets that arrived with new bundles are shown.
     /// </summary>
     public static void RefreshDependencies(GameObject? obj)
     {
+        if (obj is null) return;
+        var widgets = new List<UIWidget>();
+        obj.GetComponents(widgets);
+        foreach (var widget in widgets)
+            if (widget is UISprite or UITexture or UILabel) widget.dependenciesLoaded = false;
+        var transform = obj.Transform;
+        for (int i = 0; i < transform.ChildCount; i++) RefreshDependencies(transform.GetChild(i).GameObject);
     }
 
     private static string LastPart(string path) => path[(path.LastIndexOf('/') + 1)..];

@@ -184,6 +184,34 @@ public sealed class UIAssetMgrTests : IDisposable
         Assert.False(second.Enabled);
     }
 
+    // The walk clears the flag of sprites, textures and labels on the object and at every depth
+    // below it, and of nothing else; the next draw takes the assets again.
+    [Fact]
+    public void RefreshingDependenciesClearsEveryPictureAndLabelBelowAndTheNextDrawTakesThemAgain()
+    {
+        var top = new GameObject("win");
+        top.Transform.SetParent(m_scene.Root.Transform, false);
+        top.AddComponent<Host.UI.UIPanel>();
+        var own = top.AddComponent<Host.UI.UISprite>();
+        var child = new GameObject("row");
+        child.Transform.SetParent(top.Transform, false);
+        var plain = child.AddComponent<Host.UI.UIWidget>();
+        var picture = child.AddComponent<Host.UI.UITexture>();
+        var grandchild = new GameObject("caption");
+        grandchild.Transform.SetParent(child.Transform, false);
+        var label = grandchild.AddComponent<Host.UI.UILabel>();
+        label.Text = "gold";
+        var outside = new GameObject("other").AddComponent<Host.UI.UILabel>();
+
+        UIAssetMgr.RefreshDependencies(top);
+        UIAssetMgr.RefreshDependencies(null);
+
+        Assert.Equal((false, false, false, true, true),
+            (own.dependenciesLoaded, picture.dependenciesLoaded, label.dependenciesLoaded, plain.dependenciesLoaded, outside.dependenciesLoaded));
+        new DrawListBuilder().Build(m_scene.Host.App.Scene);
+        Assert.Equal((true, true), (label.dependenciesLoaded, picture.dependenciesLoaded));
+    }
+
     [Fact]
     public void AMissingIconAtlasIsLoggedOnEveryCallAndLookedUpOnce()
     {

@@ -36,7 +36,7 @@ public static partial class Util
             {
                 if (!segment.HasTag(TagEnum.bastion_wall)) continue;
                 var at = (segment.isobody?.position ?? Vector3.Zero) + origin;
-                if (at.X == point.X && at.Y == point.Y) return segment;
+                if (at == point) return segment;
             }
             return checkingGate ? bastion : null;
         }

@@ -165,6 +165,13 @@ public partial class UILabel : UIWidget
         if (m_overflow != UILabelOverflow.ResizeFreely) m_dirty = true;
     }
 
+    // A font taken again may measure differently, so the text is laid out afresh.
+    internal override void LoadDependencies()
+    {
+        m_dirty = true;
+        base.LoadDependencies();
+    }
+
     internal override void Refresh()
     {
         var measurer = TextMeasure.Current;

@@ -173,6 +173,7 @@ public sealed class UIPanel : UIRect
         {
             var widget = entry.Widget;
             if (widget.IsDestroyed || !widget.IsVisible) continue;
+            if (!widget.dependenciesLoaded) widget.LoadDependencies();
             widget.Refresh();
             m_geometry.SetWidget(widget);
             widget.Fill(m_geometry);

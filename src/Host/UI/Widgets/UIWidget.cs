@@ -150,6 +150,19 @@ public class UIWidget : UIRect
     /// <summary>Called after the width or height changed (by code or by anchors).</summary>
     protected virtual void OnDimensionsChanged() { }
 
+    /// <summary>
+    /// Whether the widget has taken what it draws from (an atlas, a texture, a font) since that
+    /// last may have changed. Cleared when new bundles arrive; the next draw takes them again.
+    /// </summary>
+    public bool dependenciesLoaded = true;
+
+    /// <summary>Takes what the widget draws from again before its next draw; see <see cref="dependenciesLoaded"/>.</summary>
+    internal virtual void LoadDependencies()
+    {
+        dependenciesLoaded = true;
+        MarkAsChanged();
+    }
+
     /// <summary>Adds what the widget draws; the geometry is in the widget's local space.</summary>
     internal virtual void Fill(UIGeometry geometry) { }
 

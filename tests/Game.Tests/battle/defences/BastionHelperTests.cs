@@ -41,6 +41,24 @@ public sealed class BastionHelperTests : IDisposable
         Assert.Equal(1, m_yard.Place(TagEnum.wall, 8f, 8f).GetWallLevel());
     }
 
+    // A wall segment answers for a ground point only when its whole position, height included,
+    // lands on it; a segment lifted off the ground stands elsewhere.
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(0.5f, false)]
+    [InlineData(-0.5f, false)]
+    public void ABastionsSegmentAnswersForTheGroundPointItStandsOnExactly(float height, bool found)
+    {
+        var bastion = m_yard.Bastion(4, 4);
+        var segment = bastion.GetGroupObjects().First(piece => piece.HasTag(TagEnum.bastion_wall));
+        var offset = segment.isobody!.position;
+        var point = new Vector3(bastion.isobody!.position.X + offset.X, bastion.isobody.position.Y + offset.Y, 0f);
+        segment.isobody.position = offset with { Z = height };
+
+        Assert.Equal(found ? segment : null, Util.GetAdjacentWallAt(point, false));
+        Assert.Same(found ? segment : bastion, Util.GetAdjacentWallAt(point, true));
+    }
+
     // Distance of the soldier from the bastion's centre, whether the bastion is destroyed, and the speed factor.
     [Theory]
     [InlineData(2f, false, 1f)]
