@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Game.Battle;
 using Game.Core;
 using Game.Core.Config;
@@ -230,9 +229,9 @@ public sealed partial class BattleWinController : Component, WinMgr.IWindowInitF
         // A battle the match offers no rating for (a world-war attack) shows that nothing is at stake;
         // leaving the labels unwritten would show the trophies of an earlier battle.
         ratingDelts = battle.RatingDeltas ?? Array.Empty<int>();
-        if (conquorValueLabel is not null) conquorValueLabel.Text = TrophyGain(ratingDelts, GlobalVars.MAX_STAR_INDEX).ToString(CultureInfo.InvariantCulture);
+        if (conquorValueLabel is not null) conquorValueLabel.Text = NumericFormatter.ToDelimitedString(TrophyGain(ratingDelts, GlobalVars.MAX_STAR_INDEX));
         int loss = ShownTrophyLoss((int)(main.psm?.rating ?? 0), battle.LossRatingDelta, GlobalVars.PLAYER_STARTING_TROPHIES);
-        if (defeatValueLabel is not null) defeatValueLabel.Text = UIMarkup.errorColor + "-" + loss.ToString(CultureInfo.InvariantCulture);
+        if (defeatValueLabel is not null) defeatValueLabel.Text = UIMarkup.errorColor + "-" + NumericFormatter.ToDelimitedString(loss);
     }
 
     /// <summary>

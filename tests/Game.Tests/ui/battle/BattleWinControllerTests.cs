@@ -95,18 +95,6 @@ public sealed class BattleWinControllerTests : IDisposable
         Assert.Equal(UIMarkup.errorColor + defeat, win.defeatValueLabel!.Text);
     }
 
-    // The trophy numbers are written plainly, without digit grouping.
-    [Fact]
-    public void TheTrophyNumbersAreWrittenWithoutDigitGrouping()
-    {
-        m_scene.Main.psm = new PlayerStatusModel { rating = 10_000 };
-
-        var win = Show(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, deltas: new[] { 3, 6, 9, 12, 1234 }, loss: 2345);
-
-        Assert.Equal("1234", win.conquorValueLabel!.Text);
-        Assert.Equal(UIMarkup.errorColor + "-2345", win.defeatValueLabel!.Text);
-    }
-
     [Fact]
     public void OtherBattlesShowNoTrophies()
     {
