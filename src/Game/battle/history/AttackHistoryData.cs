@@ -215,7 +215,8 @@ public sealed class AttackHistoryData : IReuseCellData
         foreach (var (key, count) in data.support_troop_used ?? new Dictionary<string, int>())
         {
             string[] parts = key.Split('|', '+');
-            if (parts.Length != 2 || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int troopKey)) continue;
+            if (parts.Length != 2) continue;
+            int troopKey = ParseInt(parts[1]);
             var troop = TroopConfig.GetEntityId(troopKey / 100);
             if (troop != TagEnum.NULL) troopsUsed.Add(new TroopModel(troop, troopKey % 100, Tag.GetTagFromString(parts[0]), count, 0, -1));
         }

@@ -170,6 +170,8 @@ public partial class HuntableHelper
         {
             if (!m_job.Finished(status)) return;
             m_stateMachine.nextState = E_FSM_STATE.CLEANING_UP;
+            // The hunted animal's bar goes with the hunt.
+            Game.Ui.HealthBarMgr.HideHealthBar(ec);
             Main.GetInstance()?.RemoveFromSimulation(ec, true);
             RailsMgr.Instance?.OnFinishHunt(1);
         });

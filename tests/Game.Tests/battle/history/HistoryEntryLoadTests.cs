@@ -88,4 +88,22 @@ public sealed class HistoryEntryLoadTests : HistoryTestBase
         Assert.Single(Main.GetPlayerDefenseHistory());
         Assert.Contains(Log.Errors, e => e.Contains("v1/user/battle_history", StringComparison.Ordinal));
     }
+
+    // A support-troop key that splits in two but whose troop number does not parse ends the load;
+    // a key that does not split in two is only skipped.
+    [Theory]
+    [InlineData("nation|x5", true)]
+    [InlineData("nation|", true)]
+    [InlineData("no_separator", false)]
+    [InlineData("a|b|c", false)]
+    public void ASupportTroopKeyWithAnUnreadableTroopNumberEndsTheLoad(string key, bool throws)
+    {
+        var record = new SSBattleHistory { update_time = 5_000, support_troop_used = new Dictionary<string, int> { [key] = 2 } };
+        var entry = new AttackHistoryData();
+
+        var error = Record.Exception(() => entry.LoadObject(record, default, true));
+
+        if (throws) Assert.IsType<FormatException>(error);
+        else Assert.Null(error);
+    }
 }

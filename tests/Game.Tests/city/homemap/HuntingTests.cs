@@ -227,6 +227,29 @@ public sealed class HuntingTests : HomeMapObjectTest
         Assert.Null(record);
     }
 
+    // The bar the strikes put over the animal goes with the hunt's end; a refused end keeps it.
+    [Theory]
+    [InlineData(200, false)]
+    [InlineData(500, true)]
+    public void TheHuntsEndTakesTheAnimalsHealthBarAway(int status, bool kept)
+    {
+        Idle(2);
+        Deer.StartHunt();
+        Assert.False(Deer.HasCitizenAttackFinishedHunt(10));
+        var registry = new Host.UI.UIComponentRegistry();
+        Game.Ui.WinMgr.RegisterComponents(registry);
+        Game.Ui.WinMgr.GetInstance().SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new Host.UI.UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
+        Game.Ui.HealthBarMgr.ShowHealthBar(Object);
+        Assert.NotNull(Game.Ui.HealthBarMgr.GetHealthBar(Object));
+
+        Later(15);
+        Deer.SimTick();
+        Answer(status, status == 200 ? """{"map_response_reward":{"101101":{"reward_resource":"0,120,0,0"}}}""" : "");
+
+        Assert.Equal(kept, Game.Ui.HealthBarMgr.GetHealthBar(Object) is not null);
+        Game.Ui.HealthBarMgr.Flush();
+    }
+
     [Fact]
     public void TheCitizensStrikesTakeTheDeersHitPoints_TheLastStartsTheHarvestingThatEndsTheHuntForNothingAtItsTime()
     {
