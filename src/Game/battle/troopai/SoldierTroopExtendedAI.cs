@@ -27,9 +27,9 @@ public sealed class SoldierTroopExtendedAI : SoldierTroopAIBase
     private int m_patternRand;
     private int mNonBurstAttackCount;
 
-    // Where the running cast-on-attack attack was aimed; its completion casts there.
-    private Vector3 m_castPoint;
-    private readonly Action m_onCastAttackDone;
+    // Cast-on-attack attacks whose completion has run, kept for reuse. A reset can start a new
+    // attack while an earlier one is still in flight, so each attack carries its own aim point.
+    private readonly Stack<CastAttack> m_freeCastAttacks = new();
 
     /// <summary>Battle-random pattern places are drawn from [0, this).</summary>
     public const int PatternRandRange = 1000;
@@ -39,7 +39,6 @@ public sealed class SoldierTroopExtendedAI : SoldierTroopAIBase
         ChooseDualAttack();
         m_attack = m_attackNormal;
         mIsMultiAttack = ec.HasTag(TagEnum.multi_attack);
-        m_onCastAttackDone = () => DoCastOnAttack(m_castPoint);
         ResetForNewTarget();
     }
 
@@ -168,8 +167,9 @@ public sealed class SoldierTroopExtendedAI : SoldierTroopAIBase
         if (troop.castOnAttackCount > 0 && !mIsMultiAttack && !HasBurstAttack)
         {
             if (CheckForCastOnAttack()) troop.useCastOnAttackVariants = true;
-            m_castPoint = p;
-            m_attack(m_onCastAttackDone);
+            var cast = m_freeCastAttacks.Count > 0 ? m_freeCastAttacks.Pop() : new CastAttack(this);
+            cast.Aim(p);
+            m_attack(cast.done);
         }
         else if (HasBurstAttack) StartBurstAttack();
         else if (mIsMultiAttack)
@@ -248,5 +248,36 @@ public sealed class SoldierTroopExtendedAI : SoldierTroopAIBase
         m_isAttacking = false;
         troop.useCastOnAttackVariants = false;
         DropTargetThatGotAway();
+    }
+
+    // One cast-on-attack attack under way: the point it was aimed at as it started, and its
+    // completion, which casts there and hands the record back for the next attack.
+    private sealed class CastAttack
+    {
+        private readonly SoldierTroopExtendedAI m_ai;
+        private Vector3 m_point;
+        private bool m_pending;
+        public readonly Action done;
+
+        public CastAttack(SoldierTroopExtendedAI ai)
+        {
+            m_ai = ai;
+            done = Complete;
+        }
+
+        public void Aim(Vector3 point)
+        {
+            m_point = point;
+            m_pending = true;
+        }
+
+        private void Complete()
+        {
+            if (!m_pending) return;
+            m_pending = false;
+            var point = m_point;
+            m_ai.m_freeCastAttacks.Push(this);
+            m_ai.DoCastOnAttack(point);
+        }
     }
 }

@@ -53,7 +53,6 @@ public sealed class ExchangeTradeGoodsWinController : UIPanelTransitionWindow, W
             tradeItem!.Transform.SetParent(Transform, false);
             tradeItem.SetActive(false);
         }
-        IsLock = false;
     }
 
     /// <summary>Fades in; the cells are rebuilt unless they already show this target.</summary>

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Numerics;
 using Game.Battle;
 using Game.Core;
@@ -152,6 +153,30 @@ public sealed class SoldierTroopExtendedAITests : IDisposable
         var cast = Assert.Single(m_yard.Battle.Casts.Skip(baseline));
         Assert.Equal(house.isobody!.position + TroopAttackHelper.MultiPatternOffset(2 + ai.PatternRand, 2f), cast.location);
         Assert.False(unit.m_troop.useCastOnAttackVariants);
+    }
+
+    [Fact]
+    public void ACastingAttackStillInFlightWhenANewOneStartsCastsWhereItWasAimed()
+    {
+        var (unit, ai, house) = AtHouse(TagEnum.heavytank, 2);
+        int baseline = m_yard.Battle.Casts.Count;
+        m_yard.Step(2 + 8 + 8);
+        Assert.True(unit.m_troop!.useCastOnAttackVariants);
+        var aimed = house.isobody!.position;
+
+        // The target shifts and the unit is reset with its attack ready: a second attack starts
+        // at the new place while the casting one is still in flight.
+        house.isobody.position = aimed + new Vector3(0.5f, 0f, 0f);
+        ai.ResetForNewTarget();
+        typeof(SoldierTroopAIBase).GetField("attackCooldown", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(ai, -1f);
+        // The casting attack lands 4 steps after it started, 3 steps from here.
+        for (int step = 0; step < 3 && !ai.AttackRunning; step++) m_yard.Step(1);
+        Assert.True(ai.AttackRunning);
+        Assert.Equal(baseline, m_yard.Battle.Casts.Count);
+        m_yard.Step(8);
+
+        var cast = Assert.Single(m_yard.Battle.Casts.Skip(baseline));
+        Assert.Equal(aimed + TroopAttackHelper.MultiPatternOffset(2 + ai.PatternRand, 2f), cast.location);
     }
 
     [Fact]

@@ -419,4 +419,20 @@ public sealed class CitizenBehaviourTests : IDisposable
         m_city.Steps(1);
         Assert.Equal(E_FSM_STATE.MOVING_TO_TALK, CitizenCity.State(partner));
     }
+
+    [Theory]
+    [InlineData(1, "level_1_")]
+    [InlineData(3, "level_3_")]
+    public void TheHubAnswersTheCitizensArtPrefixForTheOwnersAge(int age, string prefix)
+    {
+        m_city.Owner.SetAge(age);
+        var citizen = m_city.Citizen(0f, 0f);
+        var house = m_city.Building(TagEnum.house, 6f, 0f);
+
+        Assert.Equal(prefix, citizen.GetPrefix());
+        Assert.Equal(string.Empty, house.GetPrefix());
+        var before = CitizenCity.State(citizen);
+        citizen.DoExclaim();
+        Assert.Equal(before, CitizenCity.State(citizen));
+    }
 }

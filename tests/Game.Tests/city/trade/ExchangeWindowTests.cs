@@ -105,4 +105,16 @@ public sealed class ExchangeWindowTests : NetTestBase
         Step();
         Assert.False(window.IsLock);
     }
+
+    [Fact]
+    public void SettingUpTheWindowLeavesItsLockCoverAsItIs()
+    {
+        var window = Open(TagEnum.collectible_type7);
+        window.IsLock = true;
+
+        window.Init();
+
+        Assert.True(window.IsLock);
+        Assert.Equal(new[] { TagEnum.collectible_type8, TagEnum.collectible_type9 }, window.CostCells.Select(c => c.Type));
+    }
 }

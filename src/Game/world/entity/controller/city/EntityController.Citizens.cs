@@ -30,6 +30,11 @@ public partial class EntityController
 
     public void DoWave() => m_citizen?.DoWave();
 
+    public void DoExclaim() => m_citizen?.DoExclaim();
+
+    /// <summary>The citizen's art prefix; empty for anything that is not a citizen.</summary>
+    public string GetPrefix() => m_citizen != null ? m_citizen.GetPrefix() : string.Empty;
+
     /// <summary>The citizen's gender; <see cref="TagEnum.Male"/> for anything that is not a citizen.</summary>
     public TagEnum GetGender() => m_citizen != null ? m_citizen.GetGender() : TagEnum.Male;
 
