@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.World.Tags;
 
 namespace Game.Battle;
@@ -53,7 +54,15 @@ public partial class GeneralSkillHelper
         }
     }
 
-    public virtual void OnActiveSkillClicked() { }
+    /// <summary>
+    /// The active skill fires. Outside a replay the use is recorded, so the replay fires it at the
+    /// same step (the recording keeps only live attacks on a real opponent).
+    /// </summary>
+    public virtual void OnActiveSkillClicked()
+    {
+        var main = Main.GetInstance();
+        if (main is not null && !main.IsInReplay()) main.battleMgr.AddGeneralSkillCommand(ec.entityId);
+    }
     public void OnGeneralChangeDisplayDieState() { }
 
     /// <summary>The revival is ready again: the active skill is back at rest.</summary>

@@ -130,17 +130,12 @@ public sealed partial class Main
 
     /// <summary>
     /// Fires every waiting general's active skill in the order they were queued, then empties the
-    /// list; outside a replay each use is recorded, so the replay fires it at the same step.
+    /// list.
     /// </summary>
     public void InternalCastQueuedGeneralActiveSpellNow()
     {
         if (m_generalActiveSpellToCast.Count == 0) return;
-        foreach (var general in m_generalActiveSpellToCast)
-        {
-            // Executing the skill records nothing; without its command the replay would never use it.
-            if (!IsInReplay()) battleMgr.AddGeneralSkillCommand(general);
-            battleMgr.ExecuteGeneralSkill(general);
-        }
+        foreach (var general in m_generalActiveSpellToCast) battleMgr.ExecuteGeneralSkill(general);
         m_generalActiveSpellToCast.Clear();
     }
 

@@ -118,13 +118,13 @@ public static partial class Extensions
     }
 
     /// <summary>Empties the builder and returns it.</summary>
-    public static StringBuilder Clear(StringBuilder lhs) => lhs.Clear();
+    public static StringBuilder Clear(this StringBuilder lhs) => lhs.Clear();
 
     /// <summary>The build-target name of a platform: "iPhone" for the iPhone, "Android" for every other.</summary>
     public static string ToBuildTargetString(this RuntimePlatform platform) =>
         platform == RuntimePlatform.IPhonePlayer ? "iPhone" : "Android";
 
-    /// <summary>"{a, b, c}" with the items' invariant texts; "null" for a missing sequence.</summary>
+    /// <summary>"{a, b, c}" with the items' own texts; "null" for a missing sequence.</summary>
     public static string ToStringEnumerable<T>(this IEnumerable<T>? sequence)
     {
         if (sequence is null) return "null";
@@ -133,7 +133,7 @@ public static partial class Extensions
         foreach (var item in sequence)
         {
             if (!first) text.Append(", ");
-            text.Append(Convert.ToString(item, CultureInfo.InvariantCulture));
+            text.Append(item?.ToString());
             first = false;
         }
         return text.Append('}').ToString();

@@ -5,7 +5,7 @@ public sealed class SSTimedQuest
 {
     public int quest_id;
 
-    /// <summary>The moment the quest's timer counts down to (ms of server time).</summary>
+    /// <summary>When the quest started (ms since 1970, UTC).</summary>
     public long start_time;
 
     public int progress_count;

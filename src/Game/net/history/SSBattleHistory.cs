@@ -56,7 +56,7 @@ public struct SSBattleHistory
     /// <summary>Battle length (ms).</summary>
     public long battle_duration_time;
 
-    /// <summary>Time of the battle, in server seconds.</summary>
+    /// <summary>Time of the battle (ms since 1970, UTC).</summary>
     public long update_time;
 
     /// <summary>Bonus crowns of the battle.</summary>

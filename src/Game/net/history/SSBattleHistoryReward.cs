@@ -12,6 +12,6 @@ public struct SSBattleHistoryReward
     /// <summary>Resources paid back, an <see cref="SSUserResource"/> text.</summary>
     public string? reward_resource;
 
-    /// <summary>Time of the battle, in server seconds.</summary>
+    /// <summary>Time of the battle (ms since 1970, UTC).</summary>
     public long update_time;
 }

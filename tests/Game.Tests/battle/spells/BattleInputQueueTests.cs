@@ -230,11 +230,13 @@ public sealed class BattleInputQueueTests : IDisposable
 
     // The player's use of a general's skill in a live attack on a real opponent is recorded at its
     // step, so the replay fires it there too.
-    [Fact]
-    public void AGeneralsSkillUsedInALiveAttackIsRecordedAtItsStep()
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void AGeneralsSkillUsedInALiveAttackIsRecordedAtItsStepOnlyWhenItFires(bool active, int recordedCount)
     {
         var general = m_battle.Enter(TagEnum.general_alexander, Vector3.Zero);
-        Game.Tests.Utilities.ScriptedGeneralSkill.On(general);
+        Game.Tests.Utilities.ScriptedGeneralSkill.On(general, active: active);
         var config = new BattleConfig { isAttackingRealPerson = true, gameState = E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER };
         Main.SetBattleConfig(config);
         Main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
@@ -243,9 +245,26 @@ public sealed class BattleInputQueueTests : IDisposable
         Main.QueueGeneralActiveSpellCast(TagEnum.general_alexander);
         Step();
 
-        var data = Main.m_replay!.data;
-        var recorded = Assert.Single(data.GetCommands().OfType<GeneralSkillReplayCommand>());
-        Assert.Equal(TagEnum.general_alexander, recorded.entityId);
+        var recorded = Main.m_replay!.data.GetCommands().OfType<GeneralSkillReplayCommand>().ToList();
+        Assert.Equal(recordedCount, recorded.Count);
+        Assert.All(recorded, command => Assert.Equal(TagEnum.general_alexander, command.entityId));
+    }
+
+    [Fact]
+    public void AGeneralsSkillFiredByTheReplayIsNotRecordedAgain()
+    {
+        var general = m_battle.Enter(TagEnum.general_alexander, Vector3.Zero);
+        var skill = Game.Tests.Utilities.ScriptedGeneralSkill.On(general);
+        var config = new BattleConfig { isAttackingRealPerson = true, gameState = E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER };
+        Main.SetBattleConfig(config);
+        Main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+        StartRecording();
+        Main.SetCurrentPlayState(E_GAME_PLAY_STATE.REPLAY);
+
+        Main.battleMgr.ExecuteGeneralSkill(TagEnum.general_alexander);
+
+        Assert.Single(skill.Log.Calls, c => c == "GeneralSkillHelper.OnActiveSkillClicked");
+        Assert.Empty(Main.m_replay!.data.GetCommands().OfType<GeneralSkillReplayCommand>());
     }
 
     [Fact]

@@ -182,6 +182,21 @@ public sealed class ExtensionsTests
     }
 
     [Fact]
+    public void SequenceTextUsesTheItemsOwnTexts()
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+            Assert.Equal("{1,5, 2}", new[] { 1.5, 2.0 }.ToStringEnumerable());
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Fact]
     public void ArrayAndListHelpers()
     {
         Assert.Empty(new[] { 7 }.RemoveAt(0));

@@ -18,8 +18,8 @@ namespace Game.World.Entity;
 // wait, inactive, under the pool root in one queue per pool key, the oldest reused first.
 public static partial class SceneObjectFactory
 {
-    // The art stored at a sprite path (a collection or an animation library), loaded once; none
-    // is kept too, so the bundles are asked once.
+    // The art stored at a sprite path (a collection or an animation library), loaded once. A path
+    // without art is not kept, so art of a bundle that arrives later is found on the next use.
     private static readonly Dictionary<string, object?> s_spriteArt = new(StringComparer.Ordinal);
 
     /// <summary>
@@ -31,7 +31,7 @@ public static partial class SceneObjectFactory
     {
         var config = ImageConfig.Get(imageId);
         GameObject? go;
-        if (config.type == E_IMAGE_TYPE.STATIC_IMAGE && !string.IsNullOrEmpty(config.id))
+        if (config.type == E_IMAGE_TYPE.STATIC_IMAGE)
         {
             go = GetFromSpritePool(config.collection) ?? CreateNewSprite(imageId);
             if (go?.GetComponent<StillSprite>() is { Collection: { } collection } still && collection.IndexOf(config.collectionId) is var index and >= 0)
@@ -205,8 +205,8 @@ public static partial class SceneObjectFactory
 
     /// <summary>
     /// A new still sprite object named with <paramref name="identifier"/>, showing that entry of
-    /// the sprite collection at <paramref name="path"/>; without the collection (logged) a plain
-    /// object. It carries the pool marker.
+    /// the sprite collection at <paramref name="path"/> (unset when the collection lacks it);
+    /// without the collection (logged) a plain object. It carries the pool marker.
     /// </summary>
     public static GameObject CreateSprite(string path, string identifier)
     {
@@ -214,7 +214,11 @@ public static partial class SceneObjectFactory
         var art = LoadArt(path, SpriteType.Fixed);
         AssetBundleLoader.AddRef(path, go);
         if (art is SpriteCollection collection)
-            go.AddComponent<StillSprite>().SetSprite(collection, Math.Max(0, collection.IndexOf(identifier)));
+        {
+            // Only the named entry is shown; an identifier the collection lacks leaves the sprite unset.
+            var still = go.AddComponent<StillSprite>();
+            if (collection.IndexOf(identifier) is var index and >= 0) still.SetSprite(collection, index);
+        }
         else
             Report.Log(string.Format(CultureInfo.InvariantCulture, "Missing collection - Path: {0}, Identifier: {1}", path, identifier));
         if (go.GetComponent<SpritePoolable>() is null) go.AddComponent<SpritePoolable>();
@@ -258,8 +262,12 @@ public static partial class SceneObjectFactory
     /// <summary>The number of idle body objects of a path.</summary>
     public static int IdleSpriteCount(string path) => QueuedSpriteCount(path);
 
-    /// <summary>Gives a path art loaded elsewhere (a library or collection built by a tool), used instead of the bundles' art.</summary>
-    public static void SetSpriteArt(string path, object? art) => s_spriteArt[path] = art;
+    /// <summary>Gives a path art loaded elsewhere (a library or collection built by a tool), used instead of the bundles' art; none forgets it.</summary>
+    public static void SetSpriteArt(string path, object? art)
+    {
+        if (art is null) s_spriteArt.Remove(path);
+        else s_spriteArt[path] = art;
+    }
 
     /// <summary>Destroys every queued sprite object; the emptied queues stay.</summary>
     public static void FlushSpritePool()
@@ -276,18 +284,18 @@ public static partial class SceneObjectFactory
         s_spriteArt.Clear();
     }
 
-    // The library or collection stored as a container at the path; none (kept, so the bundles are
-    // asked once) when the bundles do not hold it.
+    // The library or collection stored as a container at the path; none when the bundles do not
+    // hold it (not kept: they are asked again on the next use).
     private static object? LoadArt(string path, SpriteType type)
     {
-        if (s_spriteArt.TryGetValue(path, out var known) && (known is null || known is not HostObject h || HostObject.Alive(h))) return known;
+        if (s_spriteArt.TryGetValue(path, out var known) && known is not null && (known is not HostObject h || HostObject.Alive(h))) return known;
         object? art = null;
         if (path.Length > 0 && Util.LoadResourceAndCacheBundle<TextAsset>(path, ".prefab") is { } stored)
         {
             string name = path[(path.LastIndexOf('/') + 1)..];
             art = type == SpriteType.Fixed ? ZefContainers.Load<SpriteCollection>(path, stored, name) : ZefContainers.Load<SpriteAnimation>(path, stored, name);
         }
-        s_spriteArt[path] = art;
+        if (art is not null) s_spriteArt[path] = art;
         return art;
     }
 }

@@ -1,6 +1,7 @@
 using Game.Content.Sprites;
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Loc;
 using Game.Tests.Utilities;
 using Game.World.Entity;
 using Host.Scene;
@@ -43,6 +44,44 @@ public sealed class SpriteByImageTests : IDisposable
         SceneObjectFactory.ClearSpriteCache();
         Main.gameConfig = m_previous;
         m_host.Dispose();
+    }
+
+    [Theory]
+    [InlineData("gem", 1)]
+    [InlineData("coin", 0)]
+    [InlineData("nope", -1)]
+    public void AStillSpriteShowsOnlyTheEntryItIsNamedFor(string identifier, int spriteId)
+    {
+        var go = SceneObjectFactory.CreateSprite("icons", identifier);
+
+        Assert.Equal(identifier, go.Name);
+        Assert.Equal(spriteId, go.GetComponent<StillSprite>()!.SpriteId);
+    }
+
+    // A path whose art is missing is asked for again on the next use, so art that arrives later
+    // (a bundle synced while playing) is found without clearing the cache.
+    [Fact]
+    public void APathWithoutArtIsAskedForAgainOnTheNextUse()
+    {
+        int asked = 0;
+        BuiltInTextResources.Source = path =>
+        {
+            if (path.StartsWith("units/ghost", StringComparison.Ordinal)) asked++;
+            return null;
+        };
+        try
+        {
+            SceneObjectFactory.CreateSprite("units/ghost", "idle");
+            int first = asked;
+            SceneObjectFactory.CreateSprite("units/ghost", "idle");
+
+            Assert.True(first > 0);
+            Assert.Equal(2 * first, asked);
+        }
+        finally
+        {
+            BuiltInTextResources.Source = null;
+        }
     }
 
     // Still images are pooled by their collection: the object of the first, given back, serves
