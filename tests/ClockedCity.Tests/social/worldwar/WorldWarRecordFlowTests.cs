@@ -129,8 +129,7 @@ public sealed class WorldWarRecordFlowTests : TwoMemberWarTest
         m_client.AssertNoUnexpectedErrors();
     }
 
-    // The battles tab's row plays the attack's replay; the statistics tab's best-attack row shows
-    // its replay button, but a tap on it starts nothing and the report stays open.
+    // The battles tab's row and the statistics tab's best-attack row both play the attack's replay.
     [Theory]
     [InlineData("battles")]
     [InlineData("statistics")]
@@ -187,12 +186,6 @@ public sealed class WorldWarRecordFlowTests : TwoMemberWarTest
                 RoadTouches.ScrollIntoView(m_client.Host, best.leftReplayButton!.GameObject);
                 using (var shots = WindowShots.Open(m_client.Host, 1280, 720)) Shot(shots, m_client.Host, "worldWarReportBestBattles");
                 TapOn(m_client, best.leftReplayButton!.GameObject);
-                m_client.Host.RunFrames(10);
-                Assert.False(m_main.IsInReplay());
-                Assert.True(report.IsOpen());
-                Assert.True(report.GameObject.ActiveInHierarchy);
-                m_client.AssertNoUnexpectedErrors();
-                return;
             }
             Assert.StartsWith(new Uri(m_server.Host.BaseAddress, LocalServer.ReplayDocuments.Folder + "/").ToString(), address, StringComparison.Ordinal);
             Assert.True(m_client.RunUntil(() => m_main.IsInReplay() && m_main.GetReplay()?.IsInPlayback() == true && !GlobalVars.isInReplayInitialization),
