@@ -30,10 +30,10 @@ public sealed class WorldWarReportStatsSlotController : Component
         m_worldWarMgr = Main.GetInstance()?.worldWarMgr;
         SetText(leftReplayTitle, Util.GetMessage("attack_history_replay_button"));
         SetText(rightReplayTitle, Util.GetMessage("attack_history_replay_button"));
-        // The statistics rows' replay buttons take taps but start nothing; replays are played from
-        // the battles tab and the attack window.
-        Click(leftReplayButton, () => { });
-        Click(rightReplayButton, () => { });
+        // A best-attack or best-defence row's buttons, shown for a replayable record, play it as a
+        // battle row does: a shown "replay" button that did nothing would be a dead control.
+        Click(leftReplayButton, () => Play(leftReplay));
+        Click(rightReplayButton, () => Play(rightReplay));
         UpdateUI();
     }
 
@@ -85,6 +85,11 @@ public sealed class WorldWarReportStatsSlotController : Component
     /// <summary>A destruction cut down to hundredths, as "57.5%".</summary>
     public static string DestructionText(double destruction) =>
         (Math.Floor(destruction * 100) / 100).ToString("0.##", CultureInfo.InvariantCulture) + "%";
+
+    private static void Play(AttackHistoryData? record)
+    {
+        if (record is not null && WorldWarAttackWinController.CanReplay(record)) PlayWarReplay(record);
+    }
 
     private static AttackHistoryData? Best(WorldWarMgr war, bool attack, bool good, UILabel? column, UIButton? replay)
     {

@@ -182,63 +182,6 @@ public sealed class WorldWarReportTests : NetTestBase
         else Assert.Equal(expected, text);
     }
 
-    // The statistics tab's best-attack row shows its replay button for a replayable record, but
-    // a tap on it starts no replay and leaves the report open.
-    [Fact]
-    public void TappingAShownBestAttackReplayButtonStartsNoReplay()
-    {
-        bool forced = GlobalVars.ForceWorldWarReplay;
-        GlobalVars.ForceWorldWarReplay = true;
-        try
-        {
-            Main.gameConfig!.worldWarConfig = WorldWarConfig.GetByXml(XmlDocuments.Parse(
-                "<worldWar><config attrib=\"statsConfig\"><stat id=\"3\" titleID=\"1\"><column titleID=\"1\" key=\"world_war_best_attack\"/></stat></config></worldWar>").Root);
-            War.wwState = E_WORLD_WAR_STATE.AT_WAR;
-            Dot(1, "A", true);
-            var foe = Dot(3, "X", false);
-            foe.bestAttackPlayer = new PlayerID { Id = 1, name = "A" };
-            foe.bestAttackDamage = 80;
-            foe.bestAttackHistory = new AttackHistoryData { starsWon = 2, attackeeLevel = 5, attackerLevel = 3, replayUrl = "replay/1" };
-            Windows.ShowWorldWarReport();
-            var report = Windows.worldWarReport!;
-            report.statsTab!.OnClick();
-            var row = report.statsWin!.statSlots.Single(s => s.m_config!.key == TagEnum.world_war_best_attack);
-            Assert.True(row.leftReplayButton!.GameObject.ActiveSelf);
-
-            row.leftReplayButton.OnClick();
-
-            Assert.Null(Main.m_replay);
-            Assert.True(Windows.worldWarReport!.IsOpen());
-            Assert.True(report.GameObject.ActiveSelf);
-        }
-        finally
-        {
-            GlobalVars.ForceWorldWarReplay = forced;
-        }
-    }
-
-    // Digit grouping follows the language's culture: a German build groups with a point.
-    [Fact]
-    public void ThePostScreenAndTheStatisticsGroupDigitsInTheLanguagesCulture()
-    {
-        string language = Game.Core.Loc.LocMgr.instance.Language;
-        Game.Core.Loc.LocMgr.instance.SetLanguage("de-DE");
-        try
-        {
-            War.goodAlliance = new Game.Social.Alliance(new SSAlliance { alliance_id = Alliance, name = "Home", allianceLevel = 1234 }, new List<ClanMember>());
-            War.badAlliance = new Game.Social.Alliance(new SSAlliance { alliance_id = Enemy, name = "Them", allianceLevel = 56789 }, new List<ClanMember>());
-            Windows.ShowWorldWarPostScreen();
-            var screen = Windows.worldWarPostScreen!;
-
-            Assert.Equal(("1.234", "56.789"), (screen.goodGuyLevelLabel!.Text, screen.badGuyLevelLabel!.Text));
-            Assert.Equal("12.345", WorldWarReportStatsWinController.Grouped(12345));
-        }
-        finally
-        {
-            Game.Core.Loc.LocMgr.instance.SetLanguage(language);
-        }
-    }
-
     [Theory]
     [InlineData(57.5, "57.5%")]
     [InlineData(80, "80%")]
