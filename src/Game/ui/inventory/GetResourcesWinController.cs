@@ -13,6 +13,19 @@ namespace Game.Ui;
 public sealed class GetResourcesWinController : Component
 {
     public UILabel? quantity;
+    public UITweener? appearTween;
+    public Host.Particles.ParticleSystem? particles;
+
+    /// <summary>Showing the counter plays its appear animation from the start, with its sparkles.</summary>
+    protected override void OnEnable()
+    {
+        if (HostObject.Alive(appearTween))
+        {
+            appearTween!.ResetToBeginning();
+            appearTween.PlayForward();
+        }
+        if (HostObject.Alive(particles)) particles!.Play();
+    }
 
     /// <summary>Shows "+ " and <paramref name="earned"/> with thousands separators.</summary>
     public void SetQuantity(int earned) => SetText(quantity, "+ " + Core.NumericFormatter.ToDelimitedString(earned));

@@ -131,12 +131,14 @@ public sealed partial class SpecialDealWinController : Component
         return made.GetComponent<SpecialDealSlotController>();
     }
 
-    /// <summary>Places the body and extra texts by the layout; a label without text is hidden.</summary>
+    /// <summary>Places the body and extra texts by the layout (a label without text is hidden) and colours the extra text.</summary>
     public void InitContents(SpecialDealUIConfig.SpecialDealUIItem _config)
     {
         SetShown(titleLabel, HasText(titleLabel));
         Place(bodyLabel, _config.bodyX, _config.bodyY, _config.bodyAngle, _config.bodyLabelSize);
-        if (!Place(extraLabel, _config.extraLabelX, _config.extraLabelY, _config.extraAngle, _config.extraLabelSize)) return;
+        Place(extraLabel, _config.extraLabelX, _config.extraLabelY, _config.extraAngle, _config.extraLabelSize);
+        // The gradient is set on the extra label even while it has no text: the gift note shows it again later.
+        if (!HostObject.Alive(extraLabel)) return;
         if (Color.TryParseHex(_config.extraLabelColorStart, out var top)) extraLabel!.GradientTop = top;
         if (Color.TryParseHex(_config.extraLabelColorEnd, out var bottom)) extraLabel!.GradientBottom = bottom;
     }

@@ -142,7 +142,7 @@ public sealed class WorldWarReportStatsWinController : Component
         Show(loss, !earned);
     }
 
-    public static string Grouped(int value) => value.ToString("N0", CultureInfo.InvariantCulture);
+    public static string Grouped(int value) => NumericFormatter.ToDelimitedString(value);
 
     // The countdown runs while the tab shows the planning day.
     protected override void FixedUpdate()

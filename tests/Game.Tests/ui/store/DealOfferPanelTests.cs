@@ -122,15 +122,20 @@ public sealed class DealOfferPanelTests : HudSceneTest
     }
 
     // The layout's colours shade the extra text from top to bottom; the label's own colour stays.
+    // A deal without extra text still takes the colours: its label is hidden, not skipped.
     [Theory]
-    [InlineData(31, "FF0000", "00FF00")]
-    [InlineData(32, null, "0000FF")]
-    public void TheExtraTextShadesBetweenTheLayoutsColours(int index, string? top, string bottom)
+    [InlineData(31, "-50%", "FF0000", "00FF00")]
+    [InlineData(32, "-50%", null, "0000FF")]
+    [InlineData(31, "", "FF0000", "00FF00")]
+    [InlineData(32, "", null, "0000FF")]
+    public void TheExtraTextShadesBetweenTheLayoutsColours(int index, string extraText, string? top, string bottom)
     {
-        var panel = Show(Deal(index, rewards: Gold(1)));
+        var deal = Deal(index, rewards: Gold(1));
+        deal.display_info = "{\"title_text\":\"Title\",\"body_text\":\"Body\",\"extra_text\":\"" + extraText + "\"}";
+        var panel = Show(deal);
 
         var extra = panel.extraLabel!;
-        Assert.Equal("-50%", extra.Text);
+        Assert.Equal(extraText, extra.Text);
         Assert.Equal((top is null ? (Host.Drawing.Color?)null : Host.Drawing.Color.FromHex(top), Host.Drawing.Color.FromHex(bottom)), (extra.GradientTop, extra.GradientBottom));
         Assert.Equal(Host.Drawing.Color.White, extra.Color);
     }

@@ -182,6 +182,28 @@ public sealed class WorldWarReportTests : NetTestBase
         else Assert.Equal(expected, text);
     }
 
+    // Digit grouping follows the language's culture: a German build groups with a point.
+    [Fact]
+    public void ThePostScreenAndTheStatisticsGroupDigitsInTheLanguagesCulture()
+    {
+        string language = Game.Core.Loc.LocMgr.instance.Language;
+        Game.Core.Loc.LocMgr.instance.SetLanguage("de-DE");
+        try
+        {
+            War.goodAlliance = new Game.Social.Alliance(new SSAlliance { alliance_id = Alliance, name = "Home", allianceLevel = 1234 }, new List<ClanMember>());
+            War.badAlliance = new Game.Social.Alliance(new SSAlliance { alliance_id = Enemy, name = "Them", allianceLevel = 56789 }, new List<ClanMember>());
+            Windows.ShowWorldWarPostScreen();
+            var screen = Windows.worldWarPostScreen!;
+
+            Assert.Equal(("1.234", "56.789"), (screen.goodGuyLevelLabel!.Text, screen.badGuyLevelLabel!.Text));
+            Assert.Equal("12.345", WorldWarReportStatsWinController.Grouped(12345));
+        }
+        finally
+        {
+            Game.Core.Loc.LocMgr.instance.SetLanguage(language);
+        }
+    }
+
     [Theory]
     [InlineData(57.5, "57.5%")]
     [InlineData(80, "80%")]
