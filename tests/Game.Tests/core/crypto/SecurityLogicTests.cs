@@ -126,32 +126,16 @@ public sealed class SecurityLogicTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, "", "")]
-    [InlineData("", "", "")]
-    [InlineData("not base64!", "", "SecurityLogic.Decrypt(143): ")]
-    [InlineData("YWJjZGVmZ2hpamtsbW5vcA==", "abcdefghijklmnop", "SecurityLogic.Decrypt(111): ")] // Base64 of 16 plain bytes
-    [InlineData("YWJj", "abc", "SecurityLogic.Decrypt(111): ")]                                  // not a whole block
-    public void TextThatDoesNotDecryptGivesItsUndecryptedReading(string? input, string expected, string error)
+    [InlineData(null, "")]
+    [InlineData("", "")]
+    [InlineData("not base64!", "SecurityLogic.Decrypt(143): ")]
+    [InlineData("YWJjZGVmZ2hpamtsbW5vcA==", "SecurityLogic.Decrypt(111): ")] // Base64 of 16 plain bytes
+    [InlineData("YWJj", "SecurityLogic.Decrypt(111): ")]                     // not a whole block
+    public void TextThatDoesNotDecryptGivesTheEmptyText(string? input, string error)
     {
-        Assert.Equal(expected, SecurityLogic.Decrypt(input!));
+        Assert.Equal(string.Empty, SecurityLogic.Decrypt(input!));
         if (error.Length > 0) m_log.AssertError(error);
         else Assert.Empty(m_log.Errors);
-    }
-
-    [Fact]
-    public void BytesThatDoNotDecryptComeBackUnchanged()
-    {
-        var plain = Encoding.ASCII.GetBytes("abcdefghijklmnop");
-
-        Assert.Equal(plain, SecurityLogic.Decrypt(plain));
-        m_log.AssertError("SecurityLogic.Decrypt(111): ");
-    }
-
-    [Fact]
-    public void ANullInputToEncryptFails()
-    {
-        Assert.Throws<ArgumentNullException>(() => SecurityLogic.Encrypt((byte[])null!));
-        Assert.Throws<ArgumentNullException>(() => SecurityLogic.EncryptByBytes(null!, PathOf("x.bin")));
     }
 
     [Theory]
@@ -235,27 +219,22 @@ public sealed class SecurityLogicTests : IDisposable
     }
 
     [Theory]
-    [InlineData(4 + 2064 - 17, 0)]      // second-to-last block of the first chunk: its padding breaks
-    [InlineData(4 + 2064 + 112 - 1, 1)] // last byte of the last chunk
-    public void ADamagedChunkIsPassedOnAsItsCiphertextAndTheOthersDecrypt(int position, int damaged)
+    [InlineData(4 + 2064 - 17)]      // second-to-last block of the first chunk: its padding breaks
+    [InlineData(4 + 2064 + 112 - 1)] // last byte of the last chunk
+    public void DamagedChunkGivesNullOrFailsAndLeavesAnEarlierOutput(int position)
     {
-        var plain = Sample(2148);
-        SecurityLogic.EncryptByBytes(plain, PathOf("enc.bin"));
+        SecurityLogic.EncryptByBytes(Sample(2148), PathOf("enc.bin"));
         var file = File.ReadAllBytes(PathOf("enc.bin"));
         Assert.Equal(4 + 2064 + 100 + 12, file.Length);
         file[position] ^= 0x01;
         File.WriteAllBytes(PathOf("bad.bin"), file);
         File.WriteAllText(PathOf("out.bin"), "earlier");
-        var firstCipher = file[4..(4 + 2064)];
-        var secondCipher = file[(4 + 2064)..];
-        var expected = damaged == 0
-            ? firstCipher.Concat(plain[2048..]).ToArray()
-            : plain[..2048].Concat(secondCipher).ToArray();
 
-        Assert.Equal(expected, SecurityLogic.DecryptToBytes(file));
-        Assert.Equal(expected, SecurityLogic.DecryptToBytes(PathOf("bad.bin")));
-        SecurityLogic.DecryptFile(PathOf("bad.bin"), PathOf("out.bin"));
-        Assert.Equal(expected, File.ReadAllBytes(PathOf("out.bin")));
+        Assert.Null(SecurityLogic.DecryptToBytes(file));
+        Assert.Null(SecurityLogic.DecryptToBytes(PathOf("bad.bin")));
+        Assert.Throws<CryptographicException>(() => SecurityLogic.DecryptFile(PathOf("bad.bin"), PathOf("out.bin")));
+        Assert.Equal("earlier", File.ReadAllText(PathOf("out.bin")));
+        Assert.Single(Directory.GetFiles(m_folder, "out.bin*"));
         m_log.AssertError("SecurityLogic.Decrypt(111): ");
     }
 
@@ -263,18 +242,15 @@ public sealed class SecurityLogicTests : IDisposable
     [InlineData(1)]
     [InlineData(16)]
     [InlineData(2064)]
-    public void ATruncatedFileKeepsItsWholeChunksAndPassesOnTheCutOne(int cut)
+    public void TruncatedFileGivesNull(int cut)
     {
-        var plain = Sample(4096);
-        SecurityLogic.EncryptByBytes(plain, PathOf("enc.bin"));
+        SecurityLogic.EncryptByBytes(Sample(4096), PathOf("enc.bin"));
         var file = File.ReadAllBytes(PathOf("enc.bin"));
 
-        // Cutting a whole chunk leaves a shorter plaintext that still decrypts; a chunk cut inside
-        // does not decrypt and comes back as its remaining ciphertext.
-        var result = SecurityLogic.DecryptToBytes(file[..^cut])!;
-        Assert.Equal(plain[..2048], result[..2048]);
-        if (cut == 2064) Assert.Equal(2048, result.Length);
-        else Assert.Equal(file[(4 + 2064)..^cut], result[2048..]);
+        // Cutting a whole chunk leaves a shorter plaintext that still decrypts; a cut inside a chunk never does.
+        var result = SecurityLogic.DecryptToBytes(file[..^cut]);
+        if (cut == 2064) Assert.Equal(2048, result!.Length);
+        else Assert.Null(result);
     }
 
     [Fact]
@@ -293,14 +269,13 @@ public sealed class SecurityLogicTests : IDisposable
     }
 
     [Fact]
-    public void APlainFileDoesNotDecryptAndIsWrittenAsItStandsAfterItsFirstFourBytes()
+    public void APlainFileDoesNotDecryptAndWritesNothing()
     {
-        var plain = Sample(100);
-        File.WriteAllBytes(PathOf("plain.bin"), plain);
+        File.WriteAllBytes(PathOf("plain.bin"), Sample(100));
 
-        SecurityLogic.DecryptFile(PathOf("plain.bin"), PathOf("out.bin"));
-        Assert.Equal(plain[4..], File.ReadAllBytes(PathOf("out.bin")));
-        Assert.Equal(plain[4..], SecurityLogic.DecryptToBytes(PathOf("plain.bin")));
+        Assert.Throws<CryptographicException>(() => SecurityLogic.DecryptFile(PathOf("plain.bin"), PathOf("out.bin")));
+        Assert.Null(SecurityLogic.DecryptToBytes(PathOf("plain.bin")));
+        Assert.False(File.Exists(PathOf("out.bin")));
         m_log.AssertError("SecurityLogic.Decrypt(111): ");
     }
 
