@@ -167,13 +167,21 @@ public sealed class ScriptedBattle
     {
         var entity = m_enter(kind, at, owner);
         entity.uniqueId = m_all.Count + 1;
-        // Every walking kind of the content has a body speed and so its gate control; these kinds
-        // leave the speed to the troop records, so a unit is given its gate control here.
-        if (entity.m_troop is not null) entity.m_gateControlHelper ??= Game.City.GateControlHelper.Create(entity);
+        if (entity.m_troop is not null) GiveGateControl(entity);
         // Units fight in attack mode, as deployment puts them: the battle behaviour is current.
         if (entity.m_troop is not null) entity.SetAttackMode(true);
         m_all.Add(entity);
         return entity;
+    }
+
+    /// <summary>
+    /// Gives <paramref name="unit"/> its gate control. Every walking kind of the content has a body
+    /// speed and so its gate control; test kinds that leave the speed to their troop records get it here.
+    /// </summary>
+    public static void GiveGateControl(EntityController unit)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        unit.m_gateControlHelper ??= Game.City.GateControlHelper.Create(unit);
     }
 
     private int Interval(EntityController unit) => Math.Max(1, (int)MathF.Ceiling(unit.m_troop!.GetAttackSpeed() / m_stepLength));

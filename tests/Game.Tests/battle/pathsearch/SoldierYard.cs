@@ -127,9 +127,7 @@ internal sealed class SoldierYard : IDisposable
         unit.isobody!.position = at;
         Battle.Main.AddToSimulation(unit);
         Battle.Main.ProcessAddToSimulationQueueNow();
-        // Every walking kind of the content has a body speed and so its gate control; these kinds
-        // leave the speed to the troop records, so the unit is given its gate control here.
-        unit.m_gateControlHelper ??= Game.City.GateControlHelper.Create(unit);
+        TestSupport.ScriptedBattle.GiveGateControl(unit);
         unit.SetAttackMode(true);
         unit.isobody?.UpdateWorldGrid(at);
         if (unit.HasTag(TagEnum.defender)) unit.pm = Defender;

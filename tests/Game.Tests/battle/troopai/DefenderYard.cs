@@ -116,9 +116,7 @@ internal sealed class DefenderYard : IDisposable
     public EntityController UnitAt(TagEnum kind, Vector3 at)
     {
         var unit = Battle.Enter(kind, at);
-        // Every walking kind of the content has a body speed and so its gate control; these kinds
-        // leave the speed to the troop records, so the unit is given its gate control here.
-        unit.m_gateControlHelper ??= Game.City.GateControlHelper.Create(unit);
+        TestSupport.ScriptedBattle.GiveGateControl(unit);
         unit.SetAttackMode(true);
         unit.isobody?.UpdateWorldGrid(at);
         if (unit.HasTag(TagEnum.defender)) unit.pm = Defender;
