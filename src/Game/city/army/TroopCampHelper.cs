@@ -132,6 +132,9 @@ public partial class TroopCampHelper
         MoveTroopsIntoFormation(MethodToFormation.MOVE);
     }
 
+    /// <summary>Appends a unit that walks to its spot on the next step.</summary>
+    public void AddTroopToCamp(EntityController troop) => AddTroopToCamp(troop, true);
+
     /// <summary>Appends a unit; with <paramref name="autoMove"/> the grid re-forms on the next step.</summary>
     public void AddTroopToCamp(EntityController troop, bool autoMove)
     {

@@ -160,4 +160,14 @@ public sealed class CampFormationTests : ArmyWorldTest
         camp.m_troopCamp.SimTick();
         Assert.False(camp.m_troopCamp.m_dirty);
     }
+
+    [Fact]
+    public void AUnitAddedWithoutSayingHowWalksToItsSpotOnTheNextStep()
+    {
+        var camp = AddCamp(TagEnum.barracks, CampAt);
+        var unit = AddUnit(TagEnum.soldier, Vector3.Zero);
+        camp.m_troopCamp!.AddTroopToCamp(unit);
+        Assert.Equal(new[] { unit }, camp.m_troopCamp.GetTroops());
+        Assert.True(camp.m_troopCamp.m_dirty);
+    }
 }
