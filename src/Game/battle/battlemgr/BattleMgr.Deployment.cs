@@ -159,19 +159,17 @@ public sealed partial class BattleMgr
 
     /// <summary>
     /// The defending buildings' threat meters take the unit; a plane's second sortie raises no threat
-    /// again. The plane's tracker books the counted unit once the meters have taken it.
+    /// again. The plane's tracker books the unit as counted before the meters take it.
     /// </summary>
     public void UpdateThreatTrackers_Troop(EntityController troop)
     {
-        AirTroopBattleMgrHelper? counted = null;
         if (troop.IsAirUnit && m_airTroopHelpers.TryGetValue(troop.entityId, out var tracker))
         {
             if (!tracker.HasUniqueBeenDeployed()) return;
-            counted = tracker;
+            tracker.UpdateNumUniqueThreatCounted();
         }
         if (Main.GetInstance()?.tagQuery is { } query)
             foreach (var tower in new List<EntityController>(query.Get(TagEnum.tracks_threat_level))) tower.FindAndUpdateThreatLevel_Troop(troop);
-        counted?.UpdateNumUniqueThreatCounted();
     }
 
     public void UpdateThreatTrackers_Spell(TagEnum spell)

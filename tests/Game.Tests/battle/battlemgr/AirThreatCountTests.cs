@@ -7,8 +7,8 @@ using Host.Logging;
 namespace Game.Tests.Battle;
 
 /// <summary>
-/// A plane's threat on the defending towers: the towers' meters take the plane before its tracker
-/// books it as counted, and a plane counted already raises no threat again.
+/// A plane's threat on the defending towers: the plane's tracker books it as counted before the
+/// towers' meters take it, and a plane counted already raises no threat again.
 /// </summary>
 public sealed class AirThreatCountTests : IDisposable
 {
@@ -33,7 +33,7 @@ public sealed class AirThreatCountTests : IDisposable
     public void Dispose() => m_world.Dispose();
 
     [Fact]
-    public void TheTowersTakeThePlaneBeforeItsTrackerCountsIt_ACountedPlaneReachesNoTower()
+    public void ThePlaneIsCountedBeforeTheTowersTakeIt_ACountedPlaneReachesNoTower()
     {
         m_world.Enter(TagEnum.tower_silo, Vector3.Zero);
         var plane = m_world.Enter(TagEnum.fighter, new Vector3(5f, 5f, 0f));
@@ -59,7 +59,7 @@ public sealed class AirThreatCountTests : IDisposable
             HostLog.RemoveSink(Spy);
         }
 
-        Assert.Equal(new[] { 0 }, countedDuringUpdate);
+        Assert.Equal(new[] { 1 }, countedDuringUpdate);
         Assert.Equal(1, tracker.NumUniqueThreatCounted);
     }
 }
