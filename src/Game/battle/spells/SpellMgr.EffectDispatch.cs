@@ -193,7 +193,7 @@ public sealed partial class SpellMgr
         using var found = world.GetAllInAreaOfType((int)cell.X, (int)cell.Y, 0, TagEnum.NULL);
         foreach (var entity in found.List)
         {
-            if (entity.IsDead() || !IsSingleTargetCandidate(entity) || entity.isobody is not { } body) continue;
+            if (entity.IsDead() || !IsRallyCandidate(entity) || entity.isobody is not { } body) continue;
             float distance = Vector3.Distance(body.position, point);
             if (distance < bestDistance)
             {
@@ -203,6 +203,13 @@ public sealed partial class SpellMgr
         }
         return best;
     }
+
+    // What a rally may aim at: any wall, whatever else it carries, or an attackable entity that may
+    // be aimed at and is no attacking troop.
+    private static bool IsRallyCandidate(EntityController entity) =>
+        entity.HasTag(TagEnum.wall)
+        || (entity.CanBeAttacked(null) && entity.HasTag(TagEnum.attackable)
+            && !entity.HasTag(TagEnum.no_target) && !entity.HasTag(TagEnum.player_troop));
 
     // A marker entity at the point. A decoy dropped into a no-troop zone takes its point from the
     // decoy placement. A marker cast for the defending side switches sides first; a damage marker

@@ -28,6 +28,7 @@ public sealed class SpellCastingTests : IDisposable
           <spell name="decoy_explosion" idx="5106"><display radius="2"/><config level="1"><effect type="damage" amount="50"/></config></spell>
           <spell name="trade_protection" idx="5107"><display radius="3"/><config level="1"><effect type="heal" amount="10"/></config></spell>
           <spell name="trade_quick_march" idx="5109"><display radius="3"/><config level="1"><effect type="speed_boost" amount="6" radius="1" speedBonus="1.5" targetType="player_troop"/></config></spell>
+          <spell name="trade_platoon_rally" idx="5110"><display radius="3"/><config level="1"><effect type="platoon_rally" amount="5" radius="3" targetType="soldier"/></config></spell>
           <spell name="summon_troops" idx="5108"><display radius="1" canTargetLocation="true"/><config level="1"><effect type="summon" amount="3" troop="soldier"/></config></spell>
         </spells></Root>
         """;
@@ -392,6 +393,32 @@ public sealed class SpellCastingTests : IDisposable
         Assert.True(Spells.CastSpell(spell, SpellYard.At(0f), null, false));
 
         Assert.Equal(reached, spell == TagEnum.general_heal ? soldier.GetHealth() > 50f : soldier.IsQuickMarch());
+    }
+
+    // ---- The rally's target ----
+
+    [Theory]
+    // Any wall is a rally target, even one that spells may not aim at or that counts as a troop.
+    [InlineData(TagEnum.wall, TagEnum.NULL, true)]
+    [InlineData(TagEnum.wall, TagEnum.no_target, true)]
+    [InlineData(TagEnum.wall, TagEnum.player_troop, true)]
+    [InlineData(TagEnum.house, TagEnum.NULL, true)]
+    // Other entities must be attackable, may be aimed at and be no attacking troop.
+    [InlineData(TagEnum.farms, TagEnum.NULL, false)]
+    [InlineData(TagEnum.house, TagEnum.player_troop, false)]
+    public void ThePlatoonRallyTakesTheWallOrAimableBuildingOnThePointsCellElseThePoint(TagEnum kind, TagEnum extraTag, bool isTarget)
+    {
+        var soldier = m_yard.Unit(TagEnum.soldier, 1f);
+        var building = m_yard.Building(kind, 0f);
+        if (extraTag != TagEnum.NULL) building.AddTag(extraTag);
+        var calls = new List<(string Call, object?[] Args)>();
+        SpellYard.Record(soldier, calls, "RallyToTarget", "RallyToLocation");
+
+        Assert.True(Spells.CastSpell(TagEnum.trade_platoon_rally, SpellYard.At(0f), null, false));
+
+        var rally = Assert.Single(calls);
+        Assert.Equal(isTarget ? "TroopHelper.RallyToTarget" : "TroopHelper.RallyToLocation", rally.Call);
+        Assert.Equal(isTarget ? building : SpellYard.At(0f), rally.Args[0]);
     }
 
     // ---- Decoy placement ----
