@@ -71,7 +71,7 @@ public sealed partial class LastKnownCouncilData
         else NeedToBeSeenCouncilors[key] = packed;
     }
 
-    // The kind's packed marks (0 when it has none); false for no real kind, and, logged, for a version this client cannot read.
+    // The kind's packed marks (0 when it has none); false for no real kind, and, with a plain log line, for a version this client cannot read.
     private bool TryRead(Councilor councilor, string operation, out string key, out int packed)
     {
         key = string.Empty;
@@ -89,7 +89,7 @@ public sealed partial class LastKnownCouncilData
         packed = NeedToBeSeenCouncilors.GetValueOrDefault(key);
         int version = packed & VersionMask;
         if (version == 0) return true;
-        Report.LogError(operation + " Version " + version.ToString(CultureInfo.InvariantCulture) + " Unsupported!");
+        Report.Log(operation + " Version " + version.ToString(CultureInfo.InvariantCulture) + " Unsupported!");
         return false;
     }
 

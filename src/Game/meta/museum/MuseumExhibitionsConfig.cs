@@ -1,6 +1,5 @@
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Logging;
 
 namespace Game.Meta;
 
@@ -99,10 +98,6 @@ public sealed partial class MuseumExhibitionsConfig
         return value;
     }
 
-    private static void Fail(string problem)
-    {
-        string message = "MuseumExhibitionsConfig: " + problem;
-        Report.LogError("[ERROR] " + message);
-        throw new InvalidDataException(message);
-    }
+    // The configuration load reports the exception's message; this reader adds no line of its own.
+    private static void Fail(string problem) => throw new InvalidDataException("MuseumExhibitionsConfig: " + problem);
 }

@@ -35,11 +35,7 @@ public sealed class CouncilSortMenuWinController : Component
     public GameObject? m_RerollButton;
     public string mSortText = string.Empty;
 
-    private readonly List<GameObject> m_options = new();
-
-    public IReadOnlyList<GameObject> Options => m_options;
-
-    public bool IsOpen => sortWin?.ActiveSelf == true;
+    private bool IsOpen => sortWin?.ActiveSelf == true;
 
     private static string OptionText(int order) => CouncilViews.Text("council_sort" + (order + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
@@ -60,7 +56,6 @@ public sealed class CouncilSortMenuWinController : Component
             option.SetActive(true);
             int order = i;
             Util.SetOnClick(option, () => Select(order, callback));
-            m_options.Add(option);
             if (i == (int)CouncilComparer.SortBy.ASSIGNED) m_AssignedButton = option;
             else if (i == (int)CouncilComparer.SortBy.COLLECTED) m_CollectedButton = option;
             else if (i == (int)CouncilComparer.SortBy.REROLL) m_RerollButton = option;
@@ -101,14 +96,17 @@ public sealed class CouncilSortMenuWinController : Component
 
     private void WriteHeader(int order) => CouncilViews.SetText(sortLabel, FormatHeader(order));
 
+    // A localised header that does not format is bad content: the menu shows the header text as
+    // it stands and says so, rather than failing the book it belongs to.
     private string FormatHeader(int order)
     {
         try
         {
             return string.Format(System.Globalization.CultureInfo.CurrentCulture, mSortText, OptionText(order));
         }
-        catch (FormatException)
+        catch (FormatException e)
         {
+            Report.LogError("[ERROR] CouncilSortMenuWinController: the sort header \"" + mSortText + "\" does not format: " + e.Message);
             return mSortText;
         }
     }

@@ -23,7 +23,6 @@ public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
     public UILabel? upgradeUnlocksLabel;
     public UILabel? artifactLabel;
     public ArtifactModifierSlotController[] m_modSlotControllers = Array.Empty<ArtifactModifierSlotController>();
-    public UIGrid? rowsContainer;
     public GameObject? upgradeButton;
     public UILabel? upgradeButtonLabel;
     public UILabel? upgradeTimeLabel;
@@ -65,7 +64,6 @@ public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
         m_requestInFlight = false;
         m_hasAssigned = false;
         SetShown(resourceSlot, false);
-        if (m_modSlotControllers.Length == 0 && HostObject.Alive(rowsContainer)) MakeRows();
         Util.SetOnClick(closeButton, () =>
         {
             Report.AddEventHistory("upgrade_artifact_win_close_click");
@@ -74,19 +72,6 @@ public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
         Util.SetOnClick(upgradeButton, OnUpgradeClick);
         if (HostObject.Alive(instantButton)) Util.SetOnClick(instantButton!.GameObject, OnInstantClick);
     }
-
-    /// <summary>As many rows as an artifact has modifiers at most, from the row template.</summary>
-    private void MakeRows()
-    {
-        var rows = new List<ArtifactModifierSlotController>();
-        for (int i = 0; i < ArtifactRowCount; i++)
-            if (WinMgr.GetInstance().MakeArtifactModifierSlot(rowsContainer!.GameObject, "Row" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } row) rows.Add(row);
-        m_modSlotControllers = rows.ToArray();
-        rowsContainer!.Reposition();
-    }
-
-    /// <summary>The most modifiers an artifact carries: one per quality step.</summary>
-    public const int ArtifactRowCount = 5;
 
     public void Show(Artifact artifact, Action? onComplete)
     {

@@ -220,17 +220,21 @@ public sealed class CouncilBookTests : CouncilNetTest
         var menu = m_book.sortMenu!;
         menu.Show(view);
 
-        Assert.True(menu.IsOpen);
-        Assert.Equal(shown, string.Join(" ", menu.Options.Where(o => o.ActiveSelf).Select(o => o.Name)));
+        Assert.True(menu.sortWin!.ActiveSelf);
+        Assert.Equal(shown, string.Join(" ", Options(menu).Where(o => o.ActiveSelf).Select(o => o.Name)));
         menu.Show(view);
-        Assert.False(menu.IsOpen);
+        Assert.False(menu.sortWin.ActiveSelf);
     }
+
+    // The menu's options: the copies under its grid, named "Button_1" on.
+    private static List<GameObject> Options(CouncilSortMenuWinController menu) =>
+        menu.grid!.Transform.Children.Select(t => t.GameObject).Where(o => o.Name.StartsWith("Button_", StringComparison.Ordinal)).ToList();
 
     [Fact]
     public void EachOptionIsACopyOfTheOptionTemplateTitledWithItsOrder()
     {
-        var options = m_book.sortMenu!.Options;
-        Assert.Equal(5, options.Count);
+        var options = Options(m_book.sortMenu!);
+        Assert.Equal(new[] { "Button_1", "Button_2", "Button_3", "Button_4", "Button_5" }, options.Select(o => o.Name));
         for (int i = 0; i < options.Count; i++)
         {
             var button = options[i].GetComponent<CouncilSortButtonController>();
@@ -252,7 +256,7 @@ public sealed class CouncilBookTests : CouncilNetTest
             menu.buttonSlot = Child(menu.grid.GameObject, "NoSuchOptionTemplate");
             using var log = new TestSupport.LogCapture();
             menu.Init(null);
-            Assert.Empty(menu.Options);
+            Assert.Empty(Options(menu));
             Assert.Contains(log.Errors, e => e.Contains("NoSuchOptionTemplate", StringComparison.Ordinal));
         }
         finally
@@ -269,10 +273,23 @@ public sealed class CouncilBookTests : CouncilNetTest
         var menu = m_book.sortMenu!;
         menu.Show(CouncilSortMenuWinController.View.STORAGE);
 
-        UIEventListener.Get(menu.Options[1]).Clicked!();
+        UIEventListener.Get(menu.grid!.Transform.Find("Button_2")!.GameObject).Clicked!();
 
         Assert.Equal(CouncilComparer.SortBy.ALPHABETICALZA, m_book.Sort);
         Assert.Equal(CouncilComparer.SortBy.ALPHABETICALZA, m_book.GetComparer().m_sortBy);
-        Assert.False(menu.IsOpen);
+        Assert.False(menu.sortWin!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AHeaderThatDoesNotFormatIsShownAsItStandsAndLogged()
+    {
+        var menu = m_book.sortMenu!;
+        using var log = new TestSupport.LogCapture();
+        menu.mSortText = "Sort: {1";
+
+        menu.ApplySortUI(CouncilComparer.SortBy.ALPHABETICALZA);
+
+        Assert.Equal("Sort: {1", menu.sortLabel!.Text);
+        log.AssertError("the sort header \"Sort: {1\" does not format");
     }
 }

@@ -190,6 +190,7 @@ public sealed class CouncilCardTests : IDisposable
     [Fact]
     public void MarksOfAnotherVersionAreLeftAloneAndLogged()
     {
+        using var devLog = DevLog.On();
         var badges = new LastKnownCouncilData();
         badges.NeedToBeSeenCouncilors["5"] = 2 | 1 << 14;
         var card = Card(5, CouncilorChamber.PRIMARY, CouncilorRarity.COMMON);
@@ -199,9 +200,11 @@ public sealed class CouncilCardTests : IDisposable
         badges.AddNeedsToBeSeenNew(card);
 
         Assert.Equal(2 | 1 << 14, badges.NeedToBeSeenCouncilors["5"]);
-        m_log.AssertError("NeedsToBeSeenAcquired Version 2 Unsupported!");
-        m_log.AssertError("RemoveNeedsToBeSeenAcquired Version 2 Unsupported!");
-        m_log.AssertError("AddNeedsToBeSeenNew Version 2 Unsupported!");
+        // Marks of another version are skipped with a plain line, not an error.
+        Assert.Equal(
+            new[] { "NeedsToBeSeenAcquired Version 2 Unsupported!", "RemoveNeedsToBeSeenAcquired Version 2 Unsupported!", "AddNeedsToBeSeenNew Version 2 Unsupported!" },
+            m_log.Messages(Host.Logging.LogLevel.Info).Where(l => l.Contains("Unsupported!", StringComparison.Ordinal)));
+        Assert.DoesNotContain(m_log.Errors, e => e.Contains("Unsupported!", StringComparison.Ordinal));
     }
 
     [Fact]

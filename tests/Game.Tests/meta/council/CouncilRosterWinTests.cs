@@ -248,7 +248,7 @@ public sealed class CouncilRosterWinTests : CouncilNetTest
         Assert.False(roster.storageTooltip.DetailsWin.ActiveInHierarchy);
         // Entering the collection again closes the menu.
         Open(CouncilorChamber.PRIMARY, ViewState.COLLECTION);
-        Assert.False(roster.sortMenu.IsOpen);
+        Assert.False(roster.sortMenu.sortWin.ActiveSelf);
     }
 
     [Fact]

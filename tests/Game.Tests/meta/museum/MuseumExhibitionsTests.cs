@@ -92,8 +92,10 @@ public sealed class MuseumExhibitionsTests : IDisposable
     [InlineData("<exhibitions><exhibition wing='WAR' category='ARMOR'/><exhibition wing='WAR' category='armor'/></exhibitions>")]
     public void ABadLayoutFailsTheLoad(string body)
     {
-        Assert.Throws<InvalidDataException>(() => Read(body));
-        m_log.AssertError("MuseumExhibitionsConfig");
+        var error = Assert.Throws<InvalidDataException>(() => Read(body));
+        Assert.StartsWith("MuseumExhibitionsConfig: ", error.Message, StringComparison.Ordinal);
+        // The load that catches it reports the message once; the reader itself logs nothing.
+        Assert.Empty(m_log.Lines);
     }
 
     [Theory]

@@ -54,7 +54,11 @@ public sealed class UpgradeArtifactWinTests : IDisposable
     {
         m_scene.Windows.ShowUpgradeArtifactWin(Of(ArtifactQuality.STANDARD, 1, 2, 1), null);
 
-        Assert.Equal(UpgradeArtifactWinController.ArtifactRowCount, Win.m_modSlotControllers.Length);
+        // The window's own rows, one for each modifier an artifact can carry, top to bottom.
+        Assert.Equal(new[] { "Row0", "Row1", "Row2", "Row3", "Row4" }, Win.m_modSlotControllers.Select(r => r.GameObject.Name));
+        Assert.All(Win.m_modSlotControllers, r => Assert.Equal("Rows", r.Transform.Parent!.GameObject.Name));
+        m_scene.Frames();
+        Assert.Equal(new[] { 0f, -80f, -160f, -240f, -320f }, Win.m_modSlotControllers.Select(r => r.Transform.LocalPosition.Y));
         Assert.Equal(new[] { 2, 1, 0 }, Win.m_modSlotControllers.Take(3).Select(r => r.Order));
         // Quality 1 shown as 2: modifiers 0 and 1 unlocked, modifier 1 (row 1) highlighted.
         Assert.All(Win.m_modSlotControllers, r => Assert.True(r.GameObject.ActiveInHierarchy));
@@ -62,6 +66,24 @@ public sealed class UpgradeArtifactWinTests : IDisposable
         Assert.False(Win.m_modSlotControllers[0].starSprite!.GameObject.ActiveSelf);
         Assert.True(Win.m_modSlotControllers[0].lockSprite!.GameObject.ActiveSelf);
         Assert.Equal(new[] { true, true, false }, Win.upgradedStarsFilled.Take(3).Select(s => s.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData("UpgradeArtifactWin")]
+    [InlineData("CouncilUpgradeWin")]
+    public void TheTemplateCarriesItsModifierRows(string template)
+    {
+        var root = m_scene.Windows.Templates!.Load(template)!;
+        try
+        {
+            var win = root.GetComponent<UpgradeArtifactWinController>()!;
+            Assert.Equal(new[] { "Row0", "Row1", "Row2", "Row3", "Row4" }, win.m_modSlotControllers.Select(r => r.GameObject.Name));
+            Assert.All(win.m_modSlotControllers, r => Assert.Same(root.Transform.Find("Frame/Rows"), r.Transform.Parent));
+        }
+        finally
+        {
+            Host.Scene.GameObject.DestroyImmediate(root);
+        }
     }
 
     // Without the atlas's art the picture of the artifact being upgraded is named as the artifact
