@@ -320,18 +320,9 @@ public sealed class CouncilFusionWinController : Component
     {
         if (SlotAt(index) is not { } slot) return;
         var cards = m_councilors[index];
-        if (cards.Count > 0)
-        {
-            slot.SetFuseFull(cards, fusionValue);
-            // The cells are every window's card: a cancel in its "Full" look would sit on each book,
-            // confirmation and reveal card, so only a filled cell shows it, or no card could leave the panel.
-            slot.cancelButton?.GameObject.SetActive(true);
-        }
-        else
-        {
-            slot.SetFuseEmpty(CouncilorCount == 0 ? CouncilorRarity.MAX_VALUE : CurrentRarity);
-            slot.OnFusionClear();
-        }
+        // The cell's template shows its cancel in the filled look and hides it in the empty one.
+        if (cards.Count > 0) slot.SetFuseFull(cards, fusionValue);
+        else slot.SetFuseEmpty(CouncilorCount == 0 ? CouncilorRarity.MAX_VALUE : CurrentRarity);
     }
 
     public void UpdateUI()

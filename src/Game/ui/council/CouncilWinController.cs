@@ -135,7 +135,7 @@ public sealed class CouncilWinController : UIPanelTransitionWindow, WinMgr.IWind
 
     public void UpdateSeatAmount(CouncilorChamber chamber)
     {
-        var building = m_councilChamber = Main.GetInstance()?.tagQuery?.GetOne(TagEnum.council_chambers);
+        var building = m_councilChamber;
         if (building is null || Main.gameConfig?.councilConstants?.Chambers is not { } chambers) return;
         SetText(seatsFreeLabel, NumericFormatter.ToDelimitedString(CouncilUtil.GetNumAvailableSeats(chamber)));
         SetText(seatsLimitLabel, "/" + NumericFormatter.ToDelimitedString(chambers.GetNumSlotsUnlocked(chamber, building.GetLevel())));

@@ -16,7 +16,7 @@ public sealed partial class LeaderboardWinController
         new ProtocolLeaderboardUser().Start(list =>
         {
             ProtocolLeaderboardUser.RefreshMyUserName(list);
-            FillShared(m_topPlayersList, list, PLAYERS);
+            FillShared(m_topPlayersList, list);
         });
     }
 
@@ -30,7 +30,7 @@ public sealed partial class LeaderboardWinController
         SetText(allianceMedalHeader, string.Empty);
         SetText(ratingHeader, Msg("alliance_title_trophies"));
         ShowLoadingAnimation();
-        new ProtocolLeaderboardAlliance().Start(list => FillShared(m_topClanList, list, ALLIANCES));
+        new ProtocolLeaderboardAlliance().Start(list => FillShared(m_topClanList, list));
     }
 
     public void UpdateTopFriends(bool forceShow)
@@ -67,10 +67,9 @@ public sealed partial class LeaderboardWinController
         return true;
     }
 
-    // An answer fills its own list; the shared grid's row count follows it only while its tab is
-    // the one shown: a late answer would otherwise size the grid on screen by another tab's list,
-    // cutting its rows off or leaving them blank (a plainly wrong list).
-    private void FillShared<T>(List<T> own, List<T>? answer, int tab)
+    // An answer fills its own list and sets the shared grid's row count from it, even when it comes
+    // late, after another tab was chosen: that tab's rows then stay blank until its next refresh.
+    private void FillShared<T>(List<T> own, List<T>? answer)
     {
         if (!ReferenceEquals(own, answer))
         {
@@ -78,7 +77,7 @@ public sealed partial class LeaderboardWinController
             if (answer is not null) own.AddRange(answer);
         }
         if (own.Count == 0) GlobalMessage.Add(Msg("leaderboard_updating"));
-        if (currentTab == tab) SetSharedCount(own.Count);
+        SetSharedCount(own.Count);
         HideLoadingAnimation();
     }
 

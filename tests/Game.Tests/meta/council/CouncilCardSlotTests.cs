@@ -91,6 +91,39 @@ public sealed class CouncilCardSlotTests : CouncilNetTest
         Assert.Equal(seated, Shown("Seated"));
     }
 
+    // The cancel of a fusion cell is its template's look: the fusion cell's filled look shows it
+    // whether or not its cards are among those fused, its empty look hides it; the book's card
+    // never shows one.
+    [Theory]
+    [InlineData("CouncilFusionCardSlot", true)]
+    [InlineData("CouncilCardSlot", false)]
+    public void OnlyTheFusionCellsFilledLookShowsItsCancel(string template, bool fusionCell)
+    {
+        var root = Windows.Templates!.Load(template)!;
+        try
+        {
+            root.SetActive(true);
+            var slot = root.GetComponent<CouncilInventorySlotController>()!;
+            var cancel = root.Transform.Find("Cancel")!.GameObject;
+            var stack = new List<Councilor> { Own(7), Own(8) };
+            slot.InitFusion(0, _ => { });
+
+            var seen = new List<bool>();
+            slot.SetFuseFull(stack, 2);
+            seen.Add(cancel.ActiveSelf);
+            slot.SetFuseFull(stack, 0);
+            seen.Add(cancel.ActiveSelf);
+            slot.SetFuseEmpty(CouncilorRarity.RARE);
+            seen.Add(cancel.ActiveSelf);
+
+            Assert.Equal(new[] { fusionCell, fusionCell, false }, seen);
+        }
+        finally
+        {
+            GameObject.DestroyImmediate(root);
+        }
+    }
+
     [Fact]
     public void AnEmptyBustFallsBackToTheSecondCouncilorOnlyForSingleAndCommitteeCards()
     {

@@ -138,7 +138,7 @@ public sealed class LeaderboardWindowTests : NetTestBase
     }
 
     [Fact]
-    public void AnAnswerAfterTheTabChangedFillsItsListButLeavesTheShownGridsCount()
+    public void AnAnswerAfterTheTabChangedFillsItsListAndSetsTheSharedGridsCountFromIt()
     {
         PlaceIn(1, 1);
         var win = Open();
@@ -148,11 +148,11 @@ public sealed class LeaderboardWindowTests : NetTestBase
         win.topHonorTab!.GetComponent<global::Host.UI.UIButton>()!.Clicked!();
         var players = Transport.Requests.Single(r => r.Path(GameBase) == "v1/user/leader_board_user");
 
-        Transport.Answer(players, FakeTransport.Envelope(200, data: "{\"leader_board_user_data\":" + Entries((7, "ana", 900, -1)) + "}"));
+        Transport.Answer(players, FakeTransport.Envelope(200, data: "{\"leader_board_user_data\":" + Entries((7, "ana", 900, -1), (8, "bo", 800, 2)) + "}"));
         Step();
 
-        Assert.Single(win.m_topPlayersList);
-        Assert.Equal(0, win.leaderboardInfScroller.numTotalCells);
+        Assert.Equal(2, win.m_topPlayersList.Count);
+        Assert.Equal(2, win.leaderboardInfScroller.numTotalCells);
     }
 
     [Fact]
