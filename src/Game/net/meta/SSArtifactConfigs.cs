@@ -61,16 +61,15 @@ public sealed class SSArtifactConfigs
     public bool IsWarWing() => wing == WAR_WING;
 
     /// <summary>
-    /// The modifiers: the i-th id with the i-th level. Empty entries are dropped from the ids only; the
-    /// levels keep every place, so an empty level stays paired with its id. An id whose level is empty
-    /// or past the end of the levels reads level 1 (logged); an entry that is no integer is logged and
-    /// its modifier skipped, the others keeping their places.
+    /// The modifiers: the i-th id with the i-th level, empty entries dropped from both lists. An id
+    /// without a level (past the end of the levels) reads level 1; an entry that is no integer is
+    /// logged and its modifier skipped, the others keeping their places.
     /// </summary>
     public List<(int Id, int Level)> GetModifiers()
     {
         var modifiers = new List<(int, int)>();
         var ids = Entries(artifactModifierTagId, StringSplitOptions.RemoveEmptyEntries);
-        var levels = Entries(artifactModifierLevel, StringSplitOptions.None);
+        var levels = Entries(artifactModifierLevel, StringSplitOptions.RemoveEmptyEntries);
         for (int i = 0; i < ids.Length; i++)
         {
             string levelText = i < levels.Length ? levels[i] : string.Empty;

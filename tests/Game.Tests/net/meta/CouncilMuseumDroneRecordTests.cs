@@ -12,11 +12,9 @@ public sealed class CouncilMuseumDroneRecordTests : IDisposable
     public static TheoryData<string?, string?, (int, int)[], bool> ModifierTexts => new()
     {
         { "3,,7", "2,5", [(3, 2), (7, 5)], false },
-        // Only empty ids are dropped; an empty level keeps its place and reads 1.
-        { "5,6", "1,,3", [(5, 1), (6, 1)], true },
-        { "3,7", "2,,5", [(3, 2), (7, 1)], true },
-        { "3,,7,9", "2,,5", [(3, 2), (7, 1), (9, 5)], true },
-        { "3,7", "2, ,5", [(3, 2), (7, 1)], true },
+        // Empty levels are dropped as empty ids are: the next level pairs with the next id.
+        { "5,6", "1,,3", [(5, 1), (6, 3)], false },
+        { "3,,7,9", "2,,5", [(3, 2), (7, 5), (9, 1)], true },
         { "", "", [], false },
         { null, null, [], false },
         { "3,7", "2", [(3, 2), (7, 1)], true },
