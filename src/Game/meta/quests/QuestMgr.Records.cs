@@ -10,8 +10,7 @@ namespace Game.Meta;
 // Lifetime statistics read from the server's records. A text record is comma-separated whole
 // numbers: one with the wrong number of fields is logged and changes nothing; a field that is no
 // whole number raises a FormatException when it is read, after the fields before it were set, for
-// the answer handler's error boundary. The loot text is the exception: it is an amount text, read
-// tolerantly.
+// the answer handler's error boundary.
 public sealed partial class QuestMgr
 {
     /// <summary>The campaign whose last mission conquers the capital.</summary>
@@ -19,15 +18,16 @@ public sealed partial class QuestMgr
 
     /// <summary>
     /// Gold, food and oil stolen from the first three fields of the loot record (crowns, the fourth,
-    /// are not counted), read tolerantly: a field that is no integer is logged and counts 0.
+    /// are not counted), each set as soon as it is read. A field the record lacks counts 0; a field
+    /// that is no whole number fails the loader there, the fields before it staying set.
     /// </summary>
     public static void UpdateUserLootResource(string? _lootResource)
     {
         if (string.IsNullOrEmpty(_lootResource)) return;
-        var loot = new SSUserResourceLarge(_lootResource);
-        SetLifetimeStat(TagEnum.gold_stolen, loot.Gold);
-        SetLifetimeStat(TagEnum.food_stolen, loot.Food);
-        SetLifetimeStat(TagEnum.oil_stolen, loot.Oil);
+        string[] fields = _lootResource.Split(',');
+        TagEnum[] stats = [TagEnum.gold_stolen, TagEnum.food_stolen, TagEnum.oil_stolen];
+        for (int i = 0; i < stats.Length; i++)
+            SetLifetimeStat(stats[i], i < fields.Length ? ReadField(fields, i, "user_loot_resource", _lootResource) : 0);
     }
 
     /// <summary>Multiplayer victories (field 0) and the current win streak (field 2) from an attack record of at least four fields.</summary>

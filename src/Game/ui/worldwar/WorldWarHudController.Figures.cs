@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Game.Core;
 using Game.Core.Config;
@@ -120,13 +121,13 @@ public sealed partial class WorldWarHudController
         }
         Util.SetShown(goodStarSprite?.GameObject, true);
         Util.SetShown(badStarSprite?.GameObject, true);
-        Util.SetLabelText(goodStars, NumericFormatter.ToDelimitedString(war.GetGoodStars()));
-        Util.SetLabelText(badStars, NumericFormatter.ToDelimitedString(war.GetBadStars()));
-        string total = "/" + NumericFormatter.ToDelimitedString(war.GetTotalAttacks());
+        Util.SetLabelText(goodStars, war.GetGoodStars().ToString(CultureInfo.InvariantCulture));
+        Util.SetLabelText(badStars, war.GetBadStars().ToString(CultureInfo.InvariantCulture));
+        string total = "/" + war.GetTotalAttacks().ToString(CultureInfo.InvariantCulture);
         Util.SetShown(goodAttackCount?.GameObject, true);
         Util.SetShown(badAttackCount?.GameObject, true);
-        Util.SetLabelText(goodAttackCount, NumericFormatter.ToDelimitedString(war.GetAttacksUsed(true)) + total);
-        Util.SetLabelText(badAttackCount, NumericFormatter.ToDelimitedString(war.GetAttacksUsed(false)) + total);
+        Util.SetLabelText(goodAttackCount, war.GetAttacksUsed(true).ToString(CultureInfo.InvariantCulture) + total);
+        Util.SetLabelText(badAttackCount, war.GetAttacksUsed(false).ToString(CultureInfo.InvariantCulture) + total);
         Util.SetLabelText(goodAttackCountTitle, Util.GetMessage("world_war_hud_attacks"));
         Util.SetLabelText(badAttackCountTitle, Util.GetMessage("world_war_hud_attacks"));
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Core;
 using Game.Social;
 using Host.Scene;
@@ -210,7 +211,7 @@ public sealed partial class WorldWarHudController : Component, WinMgr.IWindowIni
         m_unseenClanChatMessageCount++;
         Util.SetShown(chatNotifSprite, true);
         Util.SetShown(chatNotifLabel?.GameObject, true);
-        Util.SetLabelText(chatNotifLabel, NumericFormatter.ToDelimitedString(m_unseenClanChatMessageCount));
+        Util.SetLabelText(chatNotifLabel, m_unseenClanChatMessageCount.ToString(CultureInfo.InvariantCulture));
     }
 
     public void HideAndResetUnseenClanChatNotifcation()

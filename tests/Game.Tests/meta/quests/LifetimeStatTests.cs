@@ -77,9 +77,8 @@ public sealed class LifetimeStatTests : QuestMgrTest
         { QuestMgr.UpdateUserDefenseRecord, "5,3", [TagEnum.win_multiplayer_defense], [5] },
         { QuestMgr.UpdateWorldWarRecord, "1,2,3", [TagEnum.world_war_completed], [6] },
         { QuestMgr.UpdateUserLootResource, "100,200,300,9", [TagEnum.gold_stolen, TagEnum.food_stolen, TagEnum.oil_stolen], [100, 200, 300] },
-        // Read tolerantly: missing fields count 0, and so does one that is no integer (logged below).
+        // A field the loot record lacks counts 0.
         { QuestMgr.UpdateUserLootResource, "100,200", [TagEnum.gold_stolen, TagEnum.food_stolen, TagEnum.oil_stolen], [100, 200, 0] },
-        { QuestMgr.UpdateUserLootResource, "100,nope,300", [TagEnum.gold_stolen, TagEnum.food_stolen, TagEnum.oil_stolen], [100, 0, 300] },
     };
 
     [Theory]
@@ -88,13 +87,6 @@ public sealed class LifetimeStatTests : QuestMgrTest
     {
         load(record);
         Assert.Equal(values, stats.Select(Stat));
-    }
-
-    [Fact]
-    public void ALootFieldThatIsNoIntegerIsLoggedAsTheAmountTextsError()
-    {
-        QuestMgr.UpdateUserLootResource("100,nope,300");
-        m_log.AssertError(SSUserResource.ParseError);
     }
 
     public static TheoryData<Action<string>, string, string> MalformedRecords => new()
@@ -119,18 +111,23 @@ public sealed class LifetimeStatTests : QuestMgrTest
 
     public static TheoryData<Action<string>, string, string, long[]> RecordsWithABadField => new()
     {
-        // Victories, streak, defenses, wars after the load, each from 1.
-        { QuestMgr.UpdateUserAttackRecord, "x,2,4,7", "user_attack_record: field 0 is no whole number: x,2,4,7", [1, 1, 1, 1] },
-        { QuestMgr.UpdateUserAttackRecord, "10,2,4x,7", "user_attack_record: field 2 is no whole number: 10,2,4x,7", [10, 1, 1, 1] },
-        { QuestMgr.UpdateUserDefenseRecord, "5.5,3", "user_defense_record: field 0 is no whole number: 5.5,3", [1, 1, 1, 1] },
-        { QuestMgr.UpdateWorldWarRecord, "1,2,three", "user_worldwar_record: field 2 is no whole number: 1,2,three", [1, 1, 1, 1] },
+        // Victories, streak, defenses, wars, gold, food, oil stolen after the load, each from 1.
+        { QuestMgr.UpdateUserAttackRecord, "x,2,4,7", "user_attack_record: field 0 is no whole number: x,2,4,7", [1, 1, 1, 1, 1, 1, 1] },
+        { QuestMgr.UpdateUserAttackRecord, "10,2,4x,7", "user_attack_record: field 2 is no whole number: 10,2,4x,7", [10, 1, 1, 1, 1, 1, 1] },
+        { QuestMgr.UpdateUserDefenseRecord, "5.5,3", "user_defense_record: field 0 is no whole number: 5.5,3", [1, 1, 1, 1, 1, 1, 1] },
+        { QuestMgr.UpdateWorldWarRecord, "1,2,three", "user_worldwar_record: field 2 is no whole number: 1,2,three", [1, 1, 1, 1, 1, 1, 1] },
+        // A bad loot field keeps the earlier value of its statistic and of those after it.
+        { QuestMgr.UpdateUserLootResource, "5,x,7,0", "user_loot_resource: field 1 is no whole number: 5,x,7,0", [1, 1, 1, 1, 5, 1, 1] },
+        { QuestMgr.UpdateUserLootResource, "nope,6,7", "user_loot_resource: field 0 is no whole number: nope,6,7", [1, 1, 1, 1, 1, 1, 1] },
+        { QuestMgr.UpdateUserLootResource, "5,6,7.5,0", "user_loot_resource: field 2 is no whole number: 5,6,7.5,0", [1, 1, 1, 1, 5, 6, 1] },
     };
 
     [Theory]
     [MemberData(nameof(RecordsWithABadField))]
     public void ARecordFieldThatIsNoWholeNumberFailsTheLoaderThere_TheFieldsBeforeItStaySet(Action<string> load, string record, string fault, long[] after)
     {
-        TagEnum[] stats = [TagEnum.multiplayer_victory, TagEnum.current_mp_win_streak, TagEnum.win_multiplayer_defense, TagEnum.world_war_completed];
+        TagEnum[] stats = [TagEnum.multiplayer_victory, TagEnum.current_mp_win_streak, TagEnum.win_multiplayer_defense, TagEnum.world_war_completed,
+            TagEnum.gold_stolen, TagEnum.food_stolen, TagEnum.oil_stolen];
         foreach (var stat in stats) QuestMgr.SetLifetimeStat(stat, 1);
 
         var thrown = Assert.Throws<FormatException>(() => load(record));

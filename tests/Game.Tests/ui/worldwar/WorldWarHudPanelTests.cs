@@ -310,6 +310,25 @@ public sealed class WorldWarHudPanelTests : IDisposable
         Assert.True(Hud.goodStarSprite!.GameObject.ActiveSelf);
         Assert.Equal("0/4", Hud.goodAttackCount!.Text);
     }
+
+    [Fact]
+    public void TheScoreboardAndTheChatBadgeWriteTheirCountsWithoutGrouping()
+    {
+        War.GetDot(WorldWarPanelScene.Foe)!.stars = 1200;
+        War.GetDot(WorldWarPanelScene.SecondFoe)!.stars = 34;
+        War.GetDot(WorldWarPanelScene.Me)!.stars = 1000;
+        War.goodAttackCount = 1001;
+        War.badAttackCount = 999;
+        for (int i = 0; i < 1000; i++) War.goodMembers.Add(new ClanMember { id = new Game.World.PlayerID { Id = 100 + i } });
+        Set(true, E_WORLD_WAR_STATE.AT_WAR, E_WORLD_WAR_ING_STATE.IN_WAR);
+
+        Hud.UpdateUI();
+        for (int i = 0; i < 1234; i++) Hud.IncrementUnseenClanMessageCount();
+
+        Assert.Equal(("1234", "1000"), (Hud.goodStars!.Text, Hud.badStars!.Text));
+        Assert.Equal(("1001/2004", "999/2004"), (Hud.goodAttackCount!.Text, Hud.badAttackCount!.Text));
+        Assert.Equal("1234", Hud.chatNotifLabel!.Text);
+    }
     public static TheoryData<bool, bool, E_WORLD_WAR_ING_STATE, string, string> InFlightCases => new()
     {
         // search in flight, cancel in flight, search state, the search button's look, the cancel button's
