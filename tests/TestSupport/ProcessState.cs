@@ -214,7 +214,7 @@ public static class ProcessState
         MovableGrid.Reset();
         WinMgr.SetInstance(null);
         GlobalMessage.aging = false;
-        Game.Meta.PurchaseMgr.ResetItemPurchaser();
+        SingletonReset.DropItemPurchaser();
         Game.Meta.PurchaseHelper.Reset();
         Game.Meta.PurchaseHelper.IsLockBuildStart = false;
         ActionWinController.ResetInstance();

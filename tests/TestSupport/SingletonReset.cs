@@ -33,4 +33,12 @@ public static class SingletonReset
             ?? throw new InvalidOperationException("ParticleEffectsMgr keeps no s_made field");
         made.SetValue(null, false);
     }
+
+    /// <summary>Gives the store a fresh shared placement purchase; the old one's objects are not touched.</summary>
+    public static void DropItemPurchaser()
+    {
+        var field = typeof(Game.Meta.PurchaseMgr).GetField("s_itemPurchaser", BindingFlags.NonPublic | BindingFlags.Static)
+            ?? throw new InvalidOperationException("PurchaseMgr keeps no s_itemPurchaser field");
+        field.SetValue(null, new Game.Meta.ItemPurchaser());
+    }
 }

@@ -11,8 +11,10 @@ public static partial class PurchaseMgr
     // Absent until the first configuration load builds it.
     private static Dictionary<string, string>? m_IAPs;
 
+    private static ItemPurchaser s_itemPurchaser = new();
+
     /// <summary>The placement purchase shared by the store's windows.</summary>
-    public static ItemPurchaser itemPurchaser { get; private set; } = new();
+    public static ItemPurchaser itemPurchaser => s_itemPurchaser;
 
     /// <summary>The products by tag, in no particular order; empty while there is no table.</summary>
     public static IReadOnlyDictionary<string, string> Products => m_IAPs ?? s_none;
@@ -23,9 +25,6 @@ public static partial class PurchaseMgr
         if (m_IAPs is null) m_IAPs = new Dictionary<string, string>(StringComparer.Ordinal);
         else m_IAPs.Clear();
     }
-
-    /// <summary>A fresh shared placement purchase, for a process that starts over; the old one's objects are not touched.</summary>
-    public static void ResetItemPurchaser() => itemPurchaser = new ItemPurchaser();
 
     /// <summary>
     /// Adds the product <paramref name="_tag"/> with its store id. Ignored without a table, for an

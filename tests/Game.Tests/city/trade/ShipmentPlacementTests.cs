@@ -31,7 +31,7 @@ public sealed class ShipmentPlacementTests : ArmyWorldTest
             + "<component type='EntityController'/></components></entity>");
         Main.gameConfig!.objectData![CrateId] = new ObjectData { idx = CrateId, id = "Shipment_Gold01", type = "building" };
         UseWindowTemplates();
-        PurchaseMgr.ResetItemPurchaser();
+        SingletonReset.DropItemPurchaser();
     }
 
     public override void Dispose()

@@ -33,7 +33,7 @@ public sealed class TradeDeliveryTests : ArmyWorldTest
             + "</tradeHelper><troopContainerHelper/><troopCampHelper/><upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper></component></components></entity>");
         UseWindowTemplates();
         NoticeLine();
-        PurchaseMgr.ResetItemPurchaser();
+        SingletonReset.DropItemPurchaser();
     }
 
     private static IReadOnlyList<string> Notices => Windows.m_GlobalMessage!.Messages;

@@ -314,14 +314,14 @@ public sealed class AllianceMembershipTransactionTests : NetTestBase
     // ---- leave ----
 
     [Fact]
-    public void ALeaveConfirmedWithoutDataReleasesTheCallerAsAFailureAndSyncsAgain()
+    public void ALeaveConfirmedWithoutDataReleasesTheCallerAsAFailureAndSendsNothingMore()
     {
         JoinOwnAlliance();
         OpenWindowOnOwnAlliance();
         var window = Windows.AllianceWin!;
         window.IsLockEvent = true;
+        var pass = PassButtonAQuestRefreshHides();
         int syncs = Sent(ProtocolAllianceSync.URL);
-        int details = Sent(ProtocolAllianceDetailInfo.URL);
         var statuses = new List<int>();
 
         new ProtocolAllianceLeave().Start(status =>
@@ -334,14 +334,11 @@ public sealed class AllianceMembershipTransactionTests : NetTestBase
         Step();
 
         Assert.Equal(new[] { ProtocolReply.STATUS_MISSING_RECORD }, statuses);
+        Assert.False(window.IsLockEvent);
         Assert.Contains("alliance_leave Failed", Log.Messages());
-        Assert.Equal(syncs + 1, Sent(ProtocolAllianceSync.URL));
-
-        Answer(200, """{"alliance_info":{"id":"0"}}""");
-        // Rebuilt for a player in no alliance: the suggestions are fetched, not the alliance.
-        Assert.Equal(details, Sent(ProtocolAllianceDetailInfo.URL));
-        Assert.Equal(1, Sent(ProtocolAllianceSuggested.URL));
-        Assert.Equal(0, m_player.GetAllianceID());
+        Assert.Equal(syncs, Sent(ProtocolAllianceSync.URL));
+        Assert.True(pass.ActiveSelf);
+        Assert.Equal(OwnAlliance, m_player.GetAllianceID());
     }
 
     [Theory]

@@ -1,7 +1,6 @@
 using Game.Core;
 using Game.Core.Logging;
 using Game.Meta;
-using Game.Social;
 
 namespace Game.Net;
 
@@ -26,11 +25,10 @@ public sealed class ProtocolAllianceLeave : ProtocolBase<RequestAllianceLeave, R
     {
         if (_status == ProtocolManager.STATUS_OK && string.IsNullOrEmpty(_data))
         {
-            // The server confirmed nothing: the caller is released with a failure and the
-            // alliance state is fetched again, since whether the player left is unknown.
+            // The server confirmed nothing: nothing is applied, but the caller is still released
+            // with a failure so a window waiting on this answer does not stay locked.
             Report.LogError("alliance_leave Failed");
             m_Callback?.Invoke(ProtocolReply.STATUS_MISSING_RECORD);
-            Alliance.OnRefreshAllianceSync();
             return;
         }
         int status = ReadResponse(_status, _data);
