@@ -117,6 +117,8 @@ public sealed class InventoryNameAndIconTests : IClassFixture<BuiltContentFixtur
     [Theory]
     [InlineData("soldier_level", "soldier")]
     [InlineData("cavalry_unlocked", "cavalry")]
+    [InlineData("soldier_unlocked_level", "soldier")]
+    [InlineData("cavalry_level_unlocked", "cavalry")]
     public void AnArmoryUpgradeIsNamedAfterTheTroopItUpgrades(string key, string troop)
     {
         string troopName = TroopConfig.GetDisplayName(Tag.GetTagFromString(troop));

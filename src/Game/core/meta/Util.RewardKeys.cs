@@ -29,13 +29,9 @@ public static partial class Util
     public static bool IsArmoryUpgradeKey(string? key) =>
         key is not null && (key.EndsWith("_level", StringComparison.Ordinal) || key.EndsWith("_unlocked", StringComparison.Ordinal));
 
-    /// <summary>The kind an armory upgrade key upgrades: the key without its ending, read as a tag.</summary>
-    public static TagEnum GetArmoryUpgradeKind(string key)
-    {
-        string kind = key.EndsWith("_unlocked", StringComparison.Ordinal) ? key[..^"_unlocked".Length]
-            : key.EndsWith("_level", StringComparison.Ordinal) ? key[..^"_level".Length] : key;
-        return Tag.GetTagFromString(kind);
-    }
+    /// <summary>The kind an armory upgrade key upgrades: the key with both its endings, "_level" and "_unlocked", removed, read as a tag.</summary>
+    public static TagEnum GetArmoryUpgradeKind(string key) =>
+        Tag.GetTagFromString(key.Replace("_level", string.Empty, StringComparison.Ordinal).Replace("_unlocked", string.Empty, StringComparison.Ordinal));
 
     /// <summary>The reward type code of a bare server reward index.</summary>
     public static int GetRewardTypeByIdx(int idx) => idx switch

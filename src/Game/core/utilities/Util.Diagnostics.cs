@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Core.Config;
 using Game.Core.Logging;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -9,9 +10,6 @@ namespace Game.Core;
 
 public static partial class Util
 {
-    // Hash codes of objects numbered for debugging, in registration order.
-    private static readonly List<int> m_debugHashes = new();
-
     /// <summary>Debug drawings by their owner; nothing in this client draws one.</summary>
     public static Dictionary<object, List<GameObject>> m_debugDraws = new();
 
@@ -133,18 +131,11 @@ public static partial class Util
             category, fixedSteps, go.GetHashCode(), go.debugC, Tag.GetStringFromTag(go.entityId)));
     }
 
-    /// <summary>The object's index in the debug register, adding it when new.</summary>
-    public static int RegisterObjectReferenceForDebug(object obj)
-    {
-        int hash = obj.GetHashCode();
-        int index = m_debugHashes.IndexOf(hash);
-        if (index >= 0) return index;
-        m_debugHashes.Add(hash);
-        return m_debugHashes.Count - 1;
-    }
+    /// <summary>The object's index in the debug register (<see cref="GlobalVars.m_debugHashes"/>), adding it when new.</summary>
+    public static int RegisterObjectReferenceForDebug(object obj) => GlobalVars.RegisterObjectReferenceForDebug(obj);
 
     /// <summary>Empties the debug register (on every new world load).</summary>
-    public static void ResetDebugReferenceTracker() => m_debugHashes.Clear();
+    public static void ResetDebugReferenceTracker() => GlobalVars.ResetDebugReferenceTracker();
 
     /// <summary>A hook for test builds; does nothing here.</summary>
     public static void TestLog(string message, string names) { }

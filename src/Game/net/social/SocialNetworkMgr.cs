@@ -32,10 +32,20 @@ public sealed class SocialNetworkMgr : Singleton<SocialNetworkMgr>
         foreach (var (key, value) in _preferences)
         {
             if (key is "FACEBOOK" or "GOOGLEPLAY") continue;
-            // A key that names no network is skipped with a warning: a parse that threw would end
-            // the load with the rest of the stored preferences unread.
-            if (Enum.TryParse(key, false, out SocialNetwork network) && Enum.IsDefined(network)) networkPreferences[network] = value;
-            else Report.LogWarning("[WARN] SocialNetworkMgr: no network named " + key);
+            // The name parse throws on a name of no network; such a key is logged and skipped so the
+            // rest of the stored preferences is still read.
+            SocialNetwork network;
+            try
+            {
+                network = Enums.Str2Enum<SocialNetwork>(key);
+            }
+            catch (ArgumentException)
+            {
+                Report.LogError("SocialNetworkMgr: no network named " + key);
+                continue;
+            }
+            if (Enum.IsDefined(network)) networkPreferences[network] = value;
+            else Report.LogError("SocialNetworkMgr: no network named " + key);
         }
     }
 

@@ -12,10 +12,20 @@ namespace Game.Social;
 /// </summary>
 public sealed partial class WorldWarMgr
 {
-    // Name to member of the two enumerations the server sends by name; filled by the first manager.
-    private static readonly Dictionary<string, E_WORLD_WAR_STATE> s_stateNames = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, E_WORLD_WAR_ING_STATE> s_ingStateNames = new(StringComparer.Ordinal);
-    private static readonly object s_namesLock = new();
+    // Name to member of the two enumerations the server sends by name, every member but MAX. Filled
+    // once with the type, so a record read before any manager exists gets its phase too; never
+    // written afterwards, so any thread may read them.
+    private static readonly Dictionary<string, E_WORLD_WAR_STATE> s_stateNames = NameTable(E_WORLD_WAR_STATE.MAX);
+    private static readonly Dictionary<string, E_WORLD_WAR_ING_STATE> s_ingStateNames = NameTable(E_WORLD_WAR_ING_STATE.MAX);
+
+    private static Dictionary<string, T> NameTable<T>(T excluded)
+        where T : struct, Enum
+    {
+        var names = new Dictionary<string, T>(StringComparer.Ordinal);
+        foreach (var member in Enum.GetValues<T>())
+            if (!EqualityComparer<T>.Default.Equals(member, excluded)) names[member.ToString()] = member;
+        return names;
+    }
 
     /// <summary>The war service is down for maintenance; nothing in this client sets it.</summary>
     public bool m_inMaintenance;
@@ -105,15 +115,6 @@ public sealed partial class WorldWarMgr
     public WorldWarMgr()
     {
         ZeroLoot();
-        lock (s_namesLock)
-        {
-            if (s_stateNames.Count == 0)
-                foreach (var state in Enum.GetValues<E_WORLD_WAR_STATE>())
-                    if (state != E_WORLD_WAR_STATE.MAX) s_stateNames[state.ToString()] = state;
-            if (s_ingStateNames.Count == 0)
-                foreach (var state in Enum.GetValues<E_WORLD_WAR_ING_STATE>())
-                    if (state != E_WORLD_WAR_ING_STATE.MAX) s_ingStateNames[state.ToString()] = state;
-        }
     }
 
     /// <summary>Whether a status answer has been received: the war's data may be read.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Net;
 using System.Net.Sockets;
 using Game.Core;
+using GlobalVarsRegistry = Game.Core.Config.GlobalVars;
 using Game.Tests.Core;
 using Game.World;
 using Game.World.Entity;
@@ -198,6 +199,29 @@ public sealed class DiagnosticsDumpTests
         Assert.Equal("", ShaderOf(direct));
         Assert.Equal(shader, ShaderOf(firstTree));
         Assert.Equal("", ShaderOf(secondTree));
+    }
+
+    [Fact]
+    public void TheUtilTrackerAndTheRegistryShareOneList()
+    {
+        Util.ResetDebugReferenceTracker();
+        var viaUtil = new object();
+        var viaRegistry = new object();
+        try
+        {
+            Assert.Equal(0, Util.RegisterObjectReferenceForDebug(viaUtil));
+            Assert.Equal(new List<int> { viaUtil.GetHashCode() }, GlobalVarsRegistry.m_debugHashes);
+            Assert.Equal(0, GlobalVarsRegistry.GetObjectReferenceID(viaUtil));
+            Assert.Equal(1, GlobalVarsRegistry.RegisterObjectReferenceForDebug(viaRegistry));
+            Assert.Equal(1, Util.RegisterObjectReferenceForDebug(viaRegistry));
+            GlobalVarsRegistry.ResetDebugReferenceTracker();
+            Assert.Equal(0, Util.RegisterObjectReferenceForDebug(viaRegistry));
+        }
+        finally
+        {
+            Util.ResetDebugReferenceTracker();
+        }
+        Assert.Empty(GlobalVarsRegistry.m_debugHashes);
     }
 
     [Fact]

@@ -40,6 +40,29 @@ public sealed class WorldWarRecordTests : IDisposable
     public void SearchStateReadsItsNameOrNone(string? state, E_WORLD_WAR_ING_STATE expected) =>
         Assert.Equal(expected, new WWAllianceInfo { state = state }.GetState());
 
+    [Theory]
+    [InlineData(typeof(WWWarInfo), "GRACE_PERIOD", "GRACE_PERIOD")]
+    [InlineData(typeof(WWWarInfo), "PLANNING", "PLANNING")]
+    [InlineData(typeof(WWWarInfo), "MAX", "NONE")]
+    [InlineData(typeof(WWAllianceInfo), "WAITING", "WAITING")]
+    [InlineData(typeof(WWAllianceInfo), "MAX", "NONE")]
+    public void ARecordReadBeforeAnyManagerExistsGetsItsPhase(Type record, string state, string expected)
+    {
+        // The client's code loaded afresh: no world-war manager has been made in it yet.
+        var fresh = new System.Runtime.Loader.AssemblyLoadContext("world-war-first-use", isCollectible: true);
+        try
+        {
+            var game = fresh.LoadFromAssemblyPath(record.Assembly.Location);
+            var info = Activator.CreateInstance(game.GetType(record.FullName!)!)!;
+            info.GetType().GetProperty("state")!.SetValue(info, state);
+            Assert.Equal(expected, info.GetType().GetMethod("GetState")!.Invoke(info, null)!.ToString());
+        }
+        finally
+        {
+            fresh.Unload();
+        }
+    }
+
     [Fact]
     public void StatusAnswerReadsEveryPart()
     {

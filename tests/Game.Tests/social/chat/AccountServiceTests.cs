@@ -108,6 +108,28 @@ public sealed class AccountServiceTests : IDisposable
     }
 
     [Theory]
+    [InlineData("dev", true)]
+    [InlineData("Dev", true)]
+    [InlineData("DEV", true)]
+    [InlineData("DEVELOPER", false)]
+    [InlineData("7", false)]
+    public void StoredNetworkNamesAreReadInAnyLetterCase(string key, bool connected)
+    {
+        var social = SocialNetworkMgr.instance;
+        social.Load(new Dictionary<string, bool> { [key] = true });
+        Assert.Equal(connected, social.IsConnectedTo(SocialNetwork.DEV));
+    }
+
+    [Fact]
+    public void AKeyThatNamesNoNetworkIsLoggedAndTheRestIsStillRead()
+    {
+        var social = SocialNetworkMgr.instance;
+        social.Load(new Dictionary<string, bool> { ["ORKUT"] = true, ["gamecenter"] = false, ["dev"] = true });
+        Assert.Equal(new Dictionary<SocialNetwork, bool> { [SocialNetwork.GAMECENTER] = false, [SocialNetwork.DEV] = true }, SocialNetworkMgr.networkPreferences);
+        m_log.AssertError("ORKUT");
+    }
+
+    [Theory]
     [InlineData(SocialNetwork.GAMECENTER, true)]
     [InlineData(SocialNetwork.GOOGLEPLAY, false)]
     [InlineData(SocialNetwork.DEV, true)]

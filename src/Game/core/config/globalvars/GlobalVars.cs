@@ -39,8 +39,8 @@ public static partial class GlobalVars
     private static bool m_fsdtfm;
     private static bool m_inPersistenceError;
 
-    // Hash codes of objects registered for debugging; an object's id is its position here.
-    private static List<int> m_debugHashes = new();
+    /// <summary>Hash codes of objects registered for debugging, in registration order; an object's id is its position here.</summary>
+    public static List<int> m_debugHashes = new();
 
     /// <summary>Set by the window manager, read on the fixed step.</summary>
     public static bool forceSDDevicesToFreeMemory
