@@ -60,7 +60,7 @@ public sealed class WorldWarHudWindowTests
         me.totalDonatedTroops = 20;
         typeof(WorldWarMgr).GetField("m_myDotData", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(war, me);
         var windows = WinMgr.GetInstance();
-        windows.ShowWorldWarHud();
+        windows.ShowWorldWar(false);
         var hud = windows.worldWarHud!;
         var problems = new List<string>();
 
