@@ -138,6 +138,7 @@ public class DefenderBattleBenchmarks
         m_host = BenchConfig.StartHost();
         m_host.Time.FixedDeltaTime = StepLength;
         m_main = BenchConfig.AddMain();
+        BenchConfig.UseTemplates(m_main);
         // One grid for every iteration, as the game keeps one world for its process: the units
         // the entity pool hands out again keep the world they were made in.
         var grid = m_grid = BenchConfig.ReuseGrid(m_grid);

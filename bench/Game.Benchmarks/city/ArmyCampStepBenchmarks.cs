@@ -60,6 +60,7 @@ public class ArmyCampStepBenchmarks
     {
         m_host = BenchConfig.StartHost();
         m_main = BenchConfig.AddMain();
+        BenchConfig.UseTemplates(m_main);
         BenchConfig.UseGrid();
         BenchConfig.UseEntitiesAndTroops(Document);
         var owner = new PlayerModel(true);

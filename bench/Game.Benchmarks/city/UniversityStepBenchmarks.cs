@@ -49,6 +49,7 @@ public class UniversityStepBenchmarks
     {
         m_host = BenchConfig.StartHost();
         var main = BenchConfig.AddMain();
+        BenchConfig.UseTemplates(main);
         main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         m_previousServerTime = Main.ServerTimeAtLogin;
         Main.ServerTimeAtLogin = 1_000_000_000;

@@ -41,6 +41,7 @@ public class UpgradeStepBenchmarks
     {
         m_host = BenchConfig.StartHost();
         m_main = BenchConfig.AddMain();
+        BenchConfig.UseTemplates(m_main);
         m_main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         m_previousServerTime = Main.ServerTimeAtLogin;
         Main.ServerTimeAtLogin = 1_000_000_000;

@@ -36,6 +36,18 @@ internal static class BenchConfig
     public static Main AddMain() => global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
 
     /// <summary>
+    /// The repository's window templates for <paramref name="main"/>, so the entities' progress
+    /// bars and panels are made from them as the game makes them.
+    /// </summary>
+    public static void UseTemplates(Main main)
+    {
+        var registry = new Host.UI.UIComponentRegistry();
+        Game.Ui.WinMgr.RegisterComponents(registry);
+        string data = LocalServer.DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder");
+        main.uiTemplates = new Host.UI.UITemplateLoader(Path.Combine(data, "ui"), registry);
+    }
+
+    /// <summary>
     /// The client's channels, made as the login makes them, each sending through
     /// <paramref name="transport"/> instead of the network; the settings name a loopback login
     /// host over plain http, so the game channel's base is a loopback address.

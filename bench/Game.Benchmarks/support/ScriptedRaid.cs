@@ -56,6 +56,7 @@ internal sealed class ScriptedRaid
         var host = BenchConfig.StartHost();
         host.Time.FixedDeltaTime = StepLength;
         var main = BenchConfig.AddMain();
+        BenchConfig.UseTemplates(main);
         var world = grid = BenchConfig.ReuseGrid(grid);
         string troops = ScriptedBattle.Troops.Replace("<Root>", string.Empty, StringComparison.Ordinal).Replace("</Root>", string.Empty, StringComparison.Ordinal);
         if (extraTroops.Length > 0) troops = troops.Replace("</troops>", extraTroops + "</troops>", StringComparison.Ordinal);

@@ -45,10 +45,6 @@ public partial class Overlay
         if (type != m_currentProgressBarType) ReturnProgressBar();
         if (m_progressBarController is null)
         {
-            // A process without windows (a headless simulation: the benches, the tools) has no
-            // templates at all: asking would report a missing bar for every timer it runs, a
-            // failure where nothing failed.
-            if (!Game.Content.UIAssetMgr.HasTemplates) return;
             var go = SceneObjectFactory.Get_ProgressBar(type, null);
             m_progressBarController = go?.GetComponent<ProgressBarController>();
             if (m_progressBarController is null)

@@ -172,7 +172,6 @@ public sealed class LibraryTreeWinController : Component
         {
             if (!HostObject.Alive(this) || !HostObject.Alive(tree) || !HostObject.Alive(branchTemplate)) return;
             Initialized = false;
-            m_LibraryTreeConfig = bookcase;
             infScroller.OnCellActivated = (index, cell) =>
             {
                 if (index < 0 || index >= bookcase.branches.Count) return;

@@ -14,7 +14,8 @@ public sealed class MasteryTreeCharacterController : Component
     public int m_masterId = -1;
     public bool m_masterAssigned;
     public EntityController? m_university;
-    public UISprite? characterSprite, shoulderSprite, extensionSprite;
+    public UITexture? characterSprite;
+    public UISprite? shoulderSprite, extensionSprite;
     public UILabel? characterNameLabel, researchLevelLabel;
     public GameObject? closeButton, flavorTextWin;
 

@@ -26,7 +26,8 @@ public sealed class MasteryTreeSelectController : Component
     public MasterConfig? m_masterConfig;
     public EntityController? m_university;
     public MasteryWinController? m_masteryWinController;
-    public UISprite? backgroundSprite, characterSprite, portraitGradient, progBackSprite, progFrontSprite;
+    public UISprite? backgroundSprite, portraitGradient, progBackSprite, progFrontSprite;
+    public UITexture? characterSprite;
     public UILabel? characterNameLabel, characterTechLabel, progressLabel, completedLabel, comingSoonLabel, newLeaderLabel, finishButtonLabel, helperLabel;
     public UISlider? progressBar;
     public GameObject? upgradingWin, completedWin, comingSoonWin, newLeaderWin, finishWin, finishButton, cancelButton;
@@ -61,18 +62,16 @@ public sealed class MasteryTreeSelectController : Component
     }
 
     /// <summary>
-    /// A master's portrait: the image loaded and its bundle kept while the widget lives, on every
-    /// call (a widget is registered once however often it is shown). The widget draws the image's
-    /// name as its sprite, so the placeholder art shows which one it is (a person drawn from the name).
+    /// A master's portrait: the image loaded into the widget and its bundle kept while the widget
+    /// lives, on every call (a widget is registered once however often it is shown). An image that
+    /// does not load (logged by the loader) leaves the widget empty.
     /// </summary>
-    public static void SetPortrait(UISprite? sprite, string image)
+    public static void SetPortrait(UITexture? texture, string image)
     {
-        if (!HostObject.Alive(sprite)) return;
-        UIAssetMgr.LoadImage(image);
-        UIAssetMgr.AddRef(image, UIAssetConfig.AssetType.image, sprite!.GameObject, false);
-        sprite.SpriteName = image;
-        // The sprite has no atlas: the portrait draws the person its name tells, not a flat tile.
-        sprite.PlaceholderFill = UIPlaceholderFill.Captioned;
+        if (!HostObject.Alive(texture)) return;
+        var loaded = UIAssetMgr.LoadImage(image);
+        UIAssetMgr.AddRef(image, UIAssetConfig.AssetType.image, texture!.GameObject, false);
+        texture.MainTexture = loaded;
     }
 
     public void SetUniversity(EntityController? university) => m_university = university;

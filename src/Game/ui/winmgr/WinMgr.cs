@@ -152,6 +152,7 @@ public sealed partial class WinMgr
         registry.Register<UIMultistateImageButton>();
         registry.Register<UIOnToggledAction>();
         registry.Register<UIDynamicGrid>();
+        registry.Register<UITexture>();
         registry.Register<UISafeArea>();
         registry.Register<SafeAreaEnabler>();
         registry.Register<SafeAreaDisabler>();

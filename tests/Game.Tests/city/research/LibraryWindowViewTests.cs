@@ -205,7 +205,7 @@ public sealed class LibraryWindowViewTests : NetTestBase
     public void ASpyViewOfNothingResearchedShowsNoChaptersOfTheFirstBookcaseAndAnEmptyBar()
     {
         Windows.ShowLibraryWinReadOnly(3, new HashSet<string>(), "Rival");
-        Wait(1);
+        Wait(4);
         var window = Windows.libraryWin!;
 
         Assert.True(window.spyIntelContainer!.ActiveSelf);
@@ -215,6 +215,8 @@ public sealed class LibraryWindowViewTests : NetTestBase
         Assert.Equal(0f, window.spyIntelProgressBar!.Value);
         Assert.Equal(LibraryWinController.BookcaseViewState, window.CurrentViewState);
         Assert.False(window.LibraryTreeWinController!.Initialized);
+        // The other player's bookcase fills the tree's cells only: the window's own bookcase stays unset.
+        Assert.Null(window.LibraryTreeWinController.m_LibraryTreeConfig);
     }
     public static TheoryData<int, int, string> InstantStarts => new()
     {

@@ -40,7 +40,9 @@ public sealed class MasteryWindowTests : MasteryWindowTestBase
         Assert.Equal(0f, soon.characterNameLabel!.Color.A);
         Assert.True(soon.comingSoonWin!.ActiveSelf && !soon.progressBar!.GameObject.ActiveSelf);
         Assert.True(window.masterSelectButtonControllers[0].newLeaderWin!.ActiveSelf);
-        Assert.Equal("m1_bg", window.masterSelectButtonControllers[0].characterSprite!.SpriteName);
+        // Each button and the profile show their portrait in a texture widget of the template.
+        Assert.All(window.masterSelectButtonControllers, b => Assert.NotNull(b.characterSprite));
+        Assert.NotNull(window.mtcc!.characterSprite);
 
         UIEventListener.Get(window.masterSelectButtons[3]).OnClick();
 

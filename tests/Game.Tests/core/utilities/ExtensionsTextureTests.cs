@@ -80,19 +80,42 @@ public sealed class ExtensionsTextureTests : IDisposable
     }
 
     [Fact]
-    public void AMastersPortraitIsLoadedAndKeptByEveryWidgetItIsShownOn()
+    public void AMastersPortraitIsLoadedIntoEveryWidgetItIsShownOnAndKeptByIt()
     {
         Open("UI/master_portraits", MasterPortraitPath);
-        var tree = new GameObject("tree portrait").AddComponent<UISprite>();
-        var page = new GameObject("page portrait").AddComponent<UISprite>();
+        var tree = new GameObject("tree portrait").AddComponent<UITexture>();
+        var page = new GameObject("page portrait").AddComponent<UITexture>();
         MasteryTreeSelectController.SetPortrait(tree, "master_builder");
         MasteryTreeSelectController.SetPortrait(page, "master_builder");
         MasteryTreeSelectController.SetPortrait(page, "master_builder");
 
-        Assert.Equal(("master_builder", "master_builder"), (tree.SpriteName, page.SpriteName));
+        Assert.Equal((MasterPortraitPath, MasterPortraitPath), (tree.MainTexture?.Name, page.MainTexture?.Name));
         // The page's widget still holds the bundle once the tree's is gone.
         GameObject.DestroyImmediate(tree.GameObject);
         AssertHeldBy(page.GameObject, "UI/master_portraits");
+    }
+
+    // The master's button shows the master's backdrop image ("<sprite>_bg"), the profile the master's own image.
+    [Fact]
+    public void AMastersButtonShowsItsBackdropImageAndTheProfileItsPortrait()
+    {
+        Open("UI/master_portraits", MasterPortraitPath);
+        Open("UI/master_backdrops", MasterPortraitPath + "_bg");
+        Main.gameConfig!.masters = new Dictionary<int, Game.City.MasterConfig>
+        {
+            [1] = new() { id = 1, sprite = "master_builder", status = Game.City.MasterConfig.SkillTreeStatus.available },
+        };
+        var button = new GameObject("button").AddComponent<MasteryTreeSelectController>();
+        button.characterSprite = new GameObject("button portrait").AddComponent<UITexture>();
+        var profile = new GameObject("profile").AddComponent<MasteryTreeCharacterController>();
+        profile.characterSprite = new GameObject("profile portrait").AddComponent<UITexture>();
+
+        button.Init(1, null);
+        profile.SetMaster(1);
+        profile.UpdateReadOnlyUI(null);
+
+        Assert.Equal(MasterPortraitPath + "_bg", button.characterSprite.MainTexture?.Name);
+        Assert.Equal(MasterPortraitPath, profile.characterSprite.MainTexture?.Name);
     }
 
     // The bundle stays while its user lives and is unloaded once the user is gone.

@@ -48,7 +48,7 @@ public sealed class MissingOverlayTemplateTests : IDisposable
     }
 }
 
-// A process with no window templates at all (a headless simulation): no bar is asked for, and nothing is logged.
+// A process with no window templates at all: a bar is asked for all the same, and its lack is logged.
 public sealed class NoWindowTemplatesTests : IDisposable
 {
     private readonly Game.Tests.World.DisplayWorld m_world = new(OverlayWorld.Kinds);
@@ -61,14 +61,15 @@ public sealed class NoWindowTemplatesTests : IDisposable
     }
 
     [Fact]
-    public void WithoutTemplatesNoBarIsShownAndNothingIsLogged()
+    public void WithoutTemplatesNoBarIsShownAndItsLackIsLogged()
     {
         var overlay = m_world.Spawn(TagEnum.house).GetOverlayComponent()!;
 
         overlay.SetProgressBarActive(true);
 
         Assert.False(overlay.IsActiveProgressBar());
-        Assert.Empty(m_log.Errors);
+        Assert.Null(overlay.progressBar);
+        Assert.Contains("Instantiated a null progress bar of type progress_bar_default", m_log.Errors);
     }
 
     // The health and ammunition bars are asked for all the same: one that cannot be made is the
