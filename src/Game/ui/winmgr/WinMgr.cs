@@ -236,14 +236,6 @@ public sealed partial class WinMgr
         templates.TextResolver ??= Game.Core.Loc.TemplateTexts.Resolve;
         if (uiRoot.GameObject.GetComponent<WinMgrFrame>() is null) uiRoot.GameObject.AddComponent<WinMgrFrame>();
         MakePurchaseBlock(uiRoot);
-        // The holder of the world-space templates, under the root and never shown itself.
-        if (!HostObject.Alive(uiPrefabs))
-        {
-            var holder = new GameObject("UIPrefabs");
-            holder.SetActive(false);
-            holder.Transform.SetParent(uiRoot.Transform, false);
-            uiPrefabs = holder.AddComponent<Game.Content.UIPrefabFactory>();
-        }
         // The notice line is the scene's, under the UI root; without one a notice is dropped.
         if (!HostObject.Alive(m_GlobalMessage))
             m_GlobalMessage = uiRoot.GameObject.GetComponentInChildren<GlobalMessageController>(includeInactive: true);

@@ -21,7 +21,7 @@ public sealed class PlaceholderFaceTests : IDisposable
     public static TheoryData<string, string, string?> Pictures => new()
     {
         // The bubble a building's guided lesson waits behind, with the picture its look gives it.
-        { "defaultGuitarPick", "Icon", GuitarPickStyle.Of(GuitarPick_Icon.FTUE)!.Sprite },
+        { "GuitarPick", "Icon", GuitarPickStyle.Of(GuitarPick_Icon.FTUE)!.Sprite },
         // The advisor's face in each of the speech windows.
         { "TalkingHeadWin", "Bottom/Portrait/Face", null },
         { "TalkingHeadWinFlip", "Bottom/Portrait/Face", null },
@@ -42,7 +42,7 @@ public sealed class PlaceholderFaceTests : IDisposable
         // The event slot of the event window's list.
         { "EventWinSlot", "eventIcon", null },
         // The ninja camp's bubble, which keeps its template's own look: the troop the camp sends.
-        { "ninjaCampGuitarPick", "Icon", null },
+        { "GuitarPickNinjaCamp", "Icon", null },
     };
 
     [Theory]

@@ -3,7 +3,6 @@ using Game.Content;
 using Game.Ui;
 using Host.Core;
 using Host.Scene;
-using Host.UI;
 
 namespace Game.World.Entity;
 
@@ -12,6 +11,15 @@ namespace Game.World.Entity;
 // dismissed: a hidden one is never handed to another building.
 public static partial class SceneObjectFactory
 {
+    /// <summary>The template of each bubble type.</summary>
+    public static string GuitarPickTemplate(GuitarPick_Type type) => type switch
+    {
+        GuitarPick_Type.Terracotta => "GuitarPickTerracotta",
+        GuitarPick_Type.Event_Ninja_Camp => "GuitarPickNinjaCamp",
+        GuitarPick_Type.AssignedGeneral => "GuitarPickAssignedGeneral",
+        _ => "GuitarPick",
+    };
+
     /// <summary>The bubble type an icon is made from: the three kinds of their own, NONE for every other.</summary>
     public static GuitarPick_Type GuitarPickTypeOf(GuitarPick_Icon icon) => icon switch
     {
@@ -30,7 +38,7 @@ public static partial class SceneObjectFactory
     {
         if (!HostObject.Alive(entity)) return null;
         var type = GuitarPickTypeOf(icon);
-        var go = PopGuitarPick(type) ?? NewGuitarPick(type);
+        var go = PopGuitarPick(type) ?? UIAssetMgr.LoadPrefab(GuitarPickTemplate(type));
         var pick = go?.GetComponent<GuitarPickController>();
         if (pick is null) return null;
         pick.Init(entity, type, icon);
@@ -38,13 +46,6 @@ public static partial class SceneObjectFactory
         // the entity's box, not at its feet where it would lie over whatever stands in front.
         entity!.m_overlay?.addGuitarPick(go);
         return pick;
-    }
-
-    // A new bubble: a copy of the type's template held by the window manager's template holder.
-    private static GameObject? NewGuitarPick(GuitarPick_Type type)
-    {
-        var template = WinMgr.uiPrefabFactory?.GuitarPickTemplate(type);
-        return template is null ? null : UITemplateLoader.Instantiate(template);
     }
 
     /// <summary>

@@ -20,34 +20,6 @@ public sealed class GuitarPickPoolTests : IDisposable
     // One bubble per type's template: the default one, and two of the kinds with their own.
     public static TheoryData<GuitarPick_Icon> Icons => new() { GuitarPick_Icon.Gold, GuitarPick_Icon.Event_Ninja_Camp, GuitarPick_Icon.AssignedGeneral };
 
-    // A new bubble is a copy of its type's template in the window manager's template holder,
-    // which keeps that template, inactive, for the next copy.
-    public static TheoryData<GuitarPick_Icon, string> Templates => new()
-    {
-        { GuitarPick_Icon.Gold, nameof(Game.Content.UIPrefabFactory.defaultGuitarPick) },
-        { GuitarPick_Icon.Terracotta, nameof(Game.Content.UIPrefabFactory.terracottaGuitarPick) },
-        { GuitarPick_Icon.Event_Ninja_Camp, nameof(Game.Content.UIPrefabFactory.ninjaCampGuitarPick) },
-        { GuitarPick_Icon.AssignedGeneral, nameof(Game.Content.UIPrefabFactory.assignedGeneral) },
-    };
-
-    [Theory]
-    [MemberData(nameof(Templates))]
-    public void ANewBubbleIsACopyOfItsTypesTemplateInTheHolder(GuitarPick_Icon icon, string field)
-    {
-        var pick = SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), icon)!;
-        var again = SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), icon)!;
-
-        var holder = Game.Ui.WinMgr.uiPrefabFactory!;
-        var template = (GameObject?)typeof(Game.Content.UIPrefabFactory).GetField(field)!.GetValue(holder);
-        Assert.True(HostObject.Alive(template), field + " was not loaded");
-        Assert.False(template!.ActiveSelf);
-        Assert.Same(holder.Transform, template.Transform.Parent);
-        Assert.NotSame(template, pick.GameObject);
-        Assert.NotSame(pick, again);
-        Assert.Equal(template.Name, pick.GameObject.Name);
-        Assert.NotNull(template.GetComponent<GuitarPickController>());
-    }
-
     // The first building's bubble waits hidden for its next showing; the second building's bubble
     // is another one, and the first stays on its own building.
     [Theory]
