@@ -96,7 +96,7 @@ public class AssetBundleModel : IComparable<AssetBundleModel>
     /// Opens the stored bundle, deciphering a "RUZU" file in memory when <paramref name="doDecrypt"/>
     /// is set. A missing file or one that does not decipher throws (<see cref="IOException"/> or
     /// <see cref="InvalidDataException"/>), so the loader drops the stored bundles and the next
-    /// login downloads them again; a file the platform cannot open as a bundle gives null.
+    /// login downloads them again; a plain file the platform cannot open as a bundle gives null.
     /// </summary>
     public virtual AssetBundle? LoadAssetBundleFromFile(bool doDecrypt)
     {
@@ -105,7 +105,11 @@ public class AssetBundleModel : IComparable<AssetBundleModel>
         {
             byte[] plain = SecurityLogic.DecryptToBytes(LocalPath, AssetBundleDownloader.MaxBundleBytes)
                 ?? throw new InvalidDataException("the bundle file cannot be deciphered");
-            return AssetBundle.LoadFromMemory(plain, LocalPath);
+            // The deciphered pieces in order are the bundle. The cipher passes a piece that does not
+            // decipher on as it stands, so deciphered bytes that are no sound bundle (header, digest,
+            // tables) are a file that cannot be deciphered, not one the platform merely cannot open.
+            return AssetBundle.LoadFromMemory(plain, LocalPath)
+                ?? throw new InvalidDataException("the bundle file does not decipher into a bundle");
         }
         return AssetBundle.LoadFromFile(LocalPath);
     }

@@ -17,10 +17,11 @@ namespace Game.Core.Crypto;
 /// </para>
 /// <para>
 /// Encryption and the file operations let their failures (a file error, unusable cipher
-/// settings) propagate to the caller; the text operations log theirs and give the empty text.
-/// Data that does not decrypt is never passed on as if it were plaintext: a byte decryption
-/// gives null, logged, and a file decryption fails, leaving any earlier output as it was. An
-/// output file is written whole or not at all.
+/// settings, a missing input) propagate to the caller; the text operations log theirs and give
+/// the empty text. A piece that does not decrypt is logged and passed on as it stands, so a
+/// damaged file gives damaged output rather than an error; whoever reads the output checks it
+/// (a bundle checks its own digest when it is opened). An output file is created afresh, or
+/// replaced, and written piece by piece.
 /// </para>
 /// </summary>
 public static class SecurityLogic
@@ -49,13 +50,13 @@ public static class SecurityLogic
     {
         var (key, iv) = KeysOrThrow();
         using var aes = CreateAes(key);
-        return aes.EncryptCbc(bytesToBeEncrypted ?? Array.Empty<byte>(), iv, PaddingMode.PKCS7);
+        return aes.EncryptCbc(bytesToBeEncrypted, iv, PaddingMode.PKCS7);
     }
 
     /// <summary>
     /// The plaintext of <paramref name="bytesToBeDecrypted"/>. Data that does not decrypt (a length
     /// that is not a multiple of 16, bad padding) is logged as "SecurityLogic.Decrypt(111): ..." and
-    /// gives null.
+    /// comes back unchanged; null only when the cipher settings give no key.
     /// </summary>
     public static byte[]? Decrypt(byte[] bytesToBeDecrypted)
     {
@@ -71,7 +72,7 @@ public static class SecurityLogic
         {
             return Convert.ToBase64String(Encrypt(Encoding.UTF8.GetBytes(input ?? string.Empty)));
         }
-        catch (CryptographicException e)
+        catch (Exception e)
         {
             Report.LogError("SecurityLogic.Encrypt: " + e.Message);
             return string.Empty;
@@ -80,65 +81,65 @@ public static class SecurityLogic
 
     /// <summary>
     /// The UTF-8 text of the decrypted Base64 <paramref name="input"/>; the empty text for an empty
-    /// input, for text that is not Base64 (logged as "SecurityLogic.Decrypt(143): ...") and for
-    /// Base64 that does not decrypt.
+    /// input and for text that is not Base64 (logged as "SecurityLogic.Decrypt(143): ..."). Base64
+    /// that does not decrypt gives the UTF-8 reading of its own bytes, as the byte decryption passes
+    /// them on.
     /// </summary>
     public static string Decrypt(string input)
     {
         if (string.IsNullOrEmpty(input)) return string.Empty;
-        byte[] cipherText;
         try
         {
-            cipherText = Convert.FromBase64String(input);
+            var plain = Decrypt(Convert.FromBase64String(input));
+            return plain is null ? string.Empty : Encoding.UTF8.GetString(plain);
         }
-        catch (FormatException e)
+        catch (Exception e)
         {
             Report.LogError("SecurityLogic.Decrypt(143): " + e.Message);
             return string.Empty;
         }
-        var plain = Decrypt(cipherText);
-        return plain is null ? string.Empty : Encoding.UTF8.GetString(plain);
     }
 
     /// <summary>
     /// Writes <paramref name="_outFileName"/> afresh as the "RUZU" file of <paramref name="_inFileName"/>.
-    /// Failures propagate; an earlier output stays as it was unless the new one is complete.
+    /// Failures propagate.
     /// </summary>
     public static void EncryptFile(string _inFileName, string _outFileName)
     {
         var (key, iv) = KeysOrThrow();
         using var input = OpenRegularFile(_inFileName);
-        // Written whole or not at all: a failure part-way must not lose the earlier output.
-        AtomicFile.Write(_outFileName, output => EncryptChunks(input, output, key, iv));
+        using var output = File.Create(_outFileName);
+        EncryptChunks(input, output, key, iv);
     }
 
     /// <summary>Writes <paramref name="_outFileName"/> afresh as the "RUZU" file of <paramref name="_buffers"/>, as <see cref="EncryptFile"/> does.</summary>
     public static void EncryptByBytes(byte[] _buffers, string _outFileName)
     {
         var (key, iv) = KeysOrThrow();
-        using var input = new MemoryStream(_buffers ?? Array.Empty<byte>(), writable: false);
-        AtomicFile.Write(_outFileName, output => EncryptChunks(input, output, key, iv));
+        using var input = new MemoryStream(_buffers, writable: false);
+        using var output = File.Create(_outFileName);
+        EncryptChunks(input, output, key, iv);
     }
 
     /// <summary>
     /// Writes the plaintext of the "RUZU" file <paramref name="_inFileName"/> to
     /// <paramref name="_outFileName"/>: the first four bytes are skipped untested, then each piece
-    /// is decrypted. File errors propagate; a piece that does not decrypt fails with a
-    /// <see cref="CryptographicException"/>, leaving any earlier output as it was.
+    /// is decrypted and written. File errors propagate; a piece that does not decrypt is logged and
+    /// written as it stands.
     /// </summary>
     public static void DecryptFile(string _inFileName, string _outFileName)
     {
         var (key, iv) = KeysOrThrow();
         using var input = OpenRegularFile(_inFileName);
         SkipHeader(input);
-        if (!AtomicFile.Write(_outFileName, output => DecryptChunks(input, output, key, iv)))
-            throw new CryptographicException("SecurityLogic.DecryptFile: a piece of " + _inFileName + " does not decrypt; nothing was written");
+        using var output = File.Create(_outFileName);
+        DecryptChunks(input, output, key, iv);
     }
 
     /// <summary>
     /// The plaintext of the "RUZU" file <paramref name="_fileName"/>, its first four bytes skipped
-    /// untested. File errors propagate; a piece that does not decrypt gives null, logged, and so does
-    /// a file whose plaintext could pass <paramref name="maxPlainBytes"/> (the whole plaintext is held in memory).
+    /// untested. File errors propagate; a piece that does not decrypt is logged and kept as it stands.
+    /// Null, logged, for unusable cipher settings and for a file whose plaintext could pass <paramref name="maxPlainBytes"/> (the whole plaintext is held in memory).
     /// </summary>
     public static byte[]? DecryptToBytes(string _fileName, long maxPlainBytes = int.MaxValue)
     {
@@ -156,12 +157,13 @@ public static class SecurityLogic
         }
         SkipHeader(input);
         using var output = new MemoryStream((int)Math.Min(input.Length, int.MaxValue));
-        return DecryptChunks(input, output, key, iv) ? output.ToArray() : null;
+        DecryptChunks(input, output, key, iv);
+        return output.ToArray();
     }
 
     /// <summary>
     /// The plaintext of a "RUZU" array; an array that does not begin with "RUZU" is plain data and
-    /// comes back as it is (the same array). A chunk that does not decrypt gives null, logged.
+    /// comes back as it is (the same array). A chunk that does not decrypt is logged and kept as it stands.
     /// </summary>
     public static byte[]? DecryptToBytes(byte[] _buffers)
     {
@@ -169,7 +171,8 @@ public static class SecurityLogic
         if (!TryGetKeys(out var key, out var iv)) return null;
         using var input = new MemoryStream(_buffers, s_header.Length, _buffers.Length - s_header.Length, writable: false);
         using var output = new MemoryStream(_buffers.Length);
-        return DecryptChunks(input, output, key, iv) ? output.ToArray() : null;
+        DecryptChunks(input, output, key, iv);
+        return output.ToArray();
     }
 
     /// <summary>True when the file begins with the four bytes "RUZU"; a shorter file is not encrypted. File errors propagate.</summary>
@@ -229,9 +232,8 @@ public static class SecurityLogic
         return aes;
     }
 
-    // A piece that does not decrypt gives null, never its ciphertext: passing it on as plaintext
-    // would report a failure as success.
-    private static byte[]? DecryptChunk(Aes aes, byte[] iv, ReadOnlySpan<byte> cipherText)
+    // A piece that does not decrypt is logged and comes back as it stands.
+    private static byte[] DecryptChunk(Aes aes, byte[] iv, ReadOnlySpan<byte> cipherText)
     {
         try
         {
@@ -240,7 +242,7 @@ public static class SecurityLogic
         catch (CryptographicException e)
         {
             Report.LogError("SecurityLogic.Decrypt(111): " + e.Message);
-            return null;
+            return cipherText.ToArray();
         }
     }
 
@@ -256,7 +258,7 @@ public static class SecurityLogic
 
     // Every full read is one chunk; only the last may be shorter, so short reads of the stream
     // cannot shift the chunk boundaries (which would corrupt the file's layout).
-    private static bool EncryptChunks(Stream input, Stream output, byte[] key, byte[] iv)
+    private static void EncryptChunks(Stream input, Stream output, byte[] key, byte[] iv)
     {
         output.Write(s_header);
         using var aes = CreateAes(key);
@@ -264,20 +266,14 @@ public static class SecurityLogic
         int read;
         while ((read = input.ReadAtLeast(chunk, chunk.Length, throwOnEndOfStream: false)) > 0)
             output.Write(aes.EncryptCbc(chunk.AsSpan(0, read), iv, PaddingMode.PKCS7));
-        return true;
     }
 
-    private static bool DecryptChunks(Stream input, Stream output, byte[] key, byte[] iv)
+    private static void DecryptChunks(Stream input, Stream output, byte[] key, byte[] iv)
     {
         using var aes = CreateAes(key);
         var chunk = new byte[FILE_DECRYPT_BUFFER_SIZE];
         int read;
         while ((read = input.ReadAtLeast(chunk, chunk.Length, throwOnEndOfStream: false)) > 0)
-        {
-            var plain = DecryptChunk(aes, iv, chunk.AsSpan(0, read));
-            if (plain is null) return false;
-            output.Write(plain);
-        }
-        return true;
+            output.Write(DecryptChunk(aes, iv, chunk.AsSpan(0, read)));
     }
 }

@@ -126,16 +126,36 @@ public sealed class SecurityLogicTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, "")]
-    [InlineData("", "")]
-    [InlineData("not base64!", "SecurityLogic.Decrypt(143): ")]
-    [InlineData("YWJjZGVmZ2hpamtsbW5vcA==", "SecurityLogic.Decrypt(111): ")] // Base64 of 16 plain bytes
-    [InlineData("YWJj", "SecurityLogic.Decrypt(111): ")]                     // not a whole block
-    public void TextThatDoesNotDecryptGivesTheEmptyText(string? input, string error)
+    [InlineData(null, "", "")]
+    [InlineData("", "", "")]
+    [InlineData("not base64!", "", "SecurityLogic.Decrypt(143): ")]
+    [InlineData("YWJjZGVmZ2hpamtsbW5vcA==", "abcdefghijklmnop", "SecurityLogic.Decrypt(111): ")] // 16 plain bytes
+    [InlineData("YWJj", "abc", "SecurityLogic.Decrypt(111): ")]                                  // not a whole block
+    public void TextThatDoesNotDecryptGivesItsOwnBytesOrTheEmptyText(string? input, string expected, string error)
     {
-        Assert.Equal(string.Empty, SecurityLogic.Decrypt(input!));
+        Assert.Equal(expected, SecurityLogic.Decrypt(input!));
         if (error.Length > 0) m_log.AssertError(error);
         else Assert.Empty(m_log.Errors);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(15)]
+    [InlineData(16)]
+    [InlineData(33)]
+    public void BytesThatDoNotDecryptComeBackUnchanged(int length)
+    {
+        var plain = Sample(length);
+        Assert.Equal(plain, SecurityLogic.Decrypt(plain));
+        m_log.AssertError("SecurityLogic.Decrypt(111): ");
+    }
+
+    [Fact]
+    public void ANullArrayFailsToEncrypt()
+    {
+        Assert.Throws<ArgumentNullException>(() => SecurityLogic.Encrypt((byte[])null!));
+        Assert.Throws<ArgumentNullException>(() => SecurityLogic.EncryptByBytes(null!, PathOf("out.bin")));
+        Assert.False(File.Exists(PathOf("out.bin")));
     }
 
     [Theory]
@@ -221,19 +241,26 @@ public sealed class SecurityLogicTests : IDisposable
     [Theory]
     [InlineData(4 + 2064 - 17)]      // second-to-last block of the first chunk: its padding breaks
     [InlineData(4 + 2064 + 112 - 1)] // last byte of the last chunk
-    public void DamagedChunkGivesNullOrFailsAndLeavesAnEarlierOutput(int position)
+    public void ADamagedChunkIsPassedOnAsItsCipherTextAndTheOthersDecrypt(int position)
     {
-        SecurityLogic.EncryptByBytes(Sample(2148), PathOf("enc.bin"));
+        var plain = Sample(2148);
+        SecurityLogic.EncryptByBytes(plain, PathOf("enc.bin"));
         var file = File.ReadAllBytes(PathOf("enc.bin"));
         Assert.Equal(4 + 2064 + 100 + 12, file.Length);
         file[position] ^= 0x01;
         File.WriteAllBytes(PathOf("bad.bin"), file);
-        File.WriteAllText(PathOf("out.bin"), "earlier");
+        File.WriteAllText(PathOf("out.bin"), "earlier output, longer than nothing");
 
-        Assert.Null(SecurityLogic.DecryptToBytes(file));
-        Assert.Null(SecurityLogic.DecryptToBytes(PathOf("bad.bin")));
-        Assert.Throws<CryptographicException>(() => SecurityLogic.DecryptFile(PathOf("bad.bin"), PathOf("out.bin")));
-        Assert.Equal("earlier", File.ReadAllText(PathOf("out.bin")));
+        // The damaged chunk comes out as its own cipher text, the sound one as its plaintext.
+        bool firstDamaged = position < 4 + 2064;
+        byte[] expected = firstDamaged
+            ? [.. file[4..(4 + 2064)], .. plain[2048..]]
+            : [.. plain[..2048], .. file[(4 + 2064)..]];
+
+        Assert.Equal(expected, SecurityLogic.DecryptToBytes(file));
+        Assert.Equal(expected, SecurityLogic.DecryptToBytes(PathOf("bad.bin")));
+        SecurityLogic.DecryptFile(PathOf("bad.bin"), PathOf("out.bin"));
+        Assert.Equal(expected, File.ReadAllBytes(PathOf("out.bin")));
         Assert.Single(Directory.GetFiles(m_folder, "out.bin*"));
         m_log.AssertError("SecurityLogic.Decrypt(111): ");
     }
@@ -242,15 +269,17 @@ public sealed class SecurityLogicTests : IDisposable
     [InlineData(1)]
     [InlineData(16)]
     [InlineData(2064)]
-    public void TruncatedFileGivesNull(int cut)
+    public void ATruncatedFileKeepsItsShortLastChunkAsItStands(int cut)
     {
-        SecurityLogic.EncryptByBytes(Sample(4096), PathOf("enc.bin"));
+        var plain = Sample(4096);
+        SecurityLogic.EncryptByBytes(plain, PathOf("enc.bin"));
         var file = File.ReadAllBytes(PathOf("enc.bin"));
 
-        // Cutting a whole chunk leaves a shorter plaintext that still decrypts; a cut inside a chunk never does.
+        // Cutting a whole chunk leaves a shorter plaintext that still decrypts; a chunk cut inside
+        // does not decrypt and comes out as the cipher text that is left of it.
         var result = SecurityLogic.DecryptToBytes(file[..^cut]);
-        if (cut == 2064) Assert.Equal(2048, result!.Length);
-        else Assert.Null(result);
+        if (cut == 2064) Assert.Equal(plain[..2048], result!);
+        else Assert.Equal([.. plain[..2048], .. file[(4 + 2064)..^cut]], result!);
     }
 
     [Fact]
@@ -269,13 +298,14 @@ public sealed class SecurityLogicTests : IDisposable
     }
 
     [Fact]
-    public void APlainFileDoesNotDecryptAndWritesNothing()
+    public void APlainFileDoesNotDecryptAndIsWrittenAsItStandsAfterItsFirstFourBytes()
     {
-        File.WriteAllBytes(PathOf("plain.bin"), Sample(100));
+        var plain = Sample(100);
+        File.WriteAllBytes(PathOf("plain.bin"), plain);
 
-        Assert.Throws<CryptographicException>(() => SecurityLogic.DecryptFile(PathOf("plain.bin"), PathOf("out.bin")));
-        Assert.Null(SecurityLogic.DecryptToBytes(PathOf("plain.bin")));
-        Assert.False(File.Exists(PathOf("out.bin")));
+        SecurityLogic.DecryptFile(PathOf("plain.bin"), PathOf("out.bin"));
+        Assert.Equal(plain[4..], File.ReadAllBytes(PathOf("out.bin")));
+        Assert.Equal(plain[4..], SecurityLogic.DecryptToBytes(PathOf("plain.bin")));
         m_log.AssertError("SecurityLogic.Decrypt(111): ");
     }
 

@@ -277,11 +277,26 @@ public sealed class EntityPictureTests : IDisposable
         {
             ["flag_pole"] = new ImageConfig { id = "flag_pole", type = type, collection = "flags", collectionId = "pole" },
         };
+        // The animated pole's library is there, as the content ships every animation it names.
+        var sheet = new GameObject("flag sheet").AddComponent<Host.Sprites.SpriteCollection>();
+        sheet.Definitions.Add(new Host.Sprites.SpriteDefinition { Name = "pole" });
+        var library = sheet.GameObject.AddComponent<Host.Sprites.SpriteAnimation>();
+        var clip = new Host.Sprites.SpriteClip { Name = "pole", Fps = 8f };
+        clip.Frames.Add(new Host.Sprites.SpriteFrame { Collection = sheet, SpriteId = 0 });
+        library.Clips.Add(clip);
+        Game.World.Entity.SceneObjectFactory.SetSpriteArt("flags", library);
         var stale = new GameObject("deco_flag");
         stale.Transform.SetParent(m_parent.Transform, false);
         m_icon.GameObject.SetActive(false);
 
-        Util.SetUISprite(TagEnum.deco_flag, 1, m_icon, m_parent, m_sprites, s_composed, 1f);
+        try
+        {
+            Util.SetUISprite(TagEnum.deco_flag, 1, m_icon, m_parent, m_sprites, s_composed, 1f);
+        }
+        finally
+        {
+            Game.World.Entity.SceneObjectFactory.SetSpriteArt("flags", null);
+        }
 
         Assert.Equal(parts, Shown().Count);
         Assert.Equal(composed, m_parent.ActiveSelf);

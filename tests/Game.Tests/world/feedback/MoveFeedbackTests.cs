@@ -221,18 +221,14 @@ public sealed class MoveFeedbackTests : IDisposable
     }
 
     [Fact]
-    public void AMarkerWithoutAnimationIsGivenBackAtItsFirstUpdate_TheFactoryLogsWhy()
+    public void AMarkerWithoutAnimationFailsToBeMade_TheFactoryLogsWhy()
     {
         using var log = new LogCapture();
-        var marker = new MovementArrowAnimation(new Vector2(10f, 20f)).Arrow;
 
-        Assert.False(marker.IsPlaying);
-        Assert.Null(marker.anim);
+        Assert.Throws<InvalidOperationException>(() => new MovementArrowAnimation(new Vector2(10f, 20f)));
+
         Assert.Contains(log.Errors, e => e.Contains("no sprite animation at " + MarkerLibrary, StringComparison.Ordinal));
-        m_host.Host.RunFrames(1);
-
-        Assert.False(marker.GameObject.ActiveSelf);
-        Assert.Equal(1, SceneObjectFactory.QueuedSpriteCount(MovementArrowAnimation.IMAGE));
+        Assert.Equal(0, SceneObjectFactory.QueuedSpriteCount(MovementArrowAnimation.IMAGE));
     }
 
     [Fact]

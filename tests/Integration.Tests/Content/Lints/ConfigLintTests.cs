@@ -229,11 +229,23 @@ public sealed class ConfigLintTests : IDisposable
         Assert.False(string.IsNullOrEmpty(image.collection), imageId + " names no collection");
     }
 
-    // The map's code makes these animations by their image id; an animation library the bundles
-    // lack (or one without the record's clip) makes an object with nothing to play, and the marker
-    // is given back unseen; one without its sheet texture plays frames that draw as bare squares.
+    // The game makes these animations by their image id (the move marker, the hit flash, ...); an
+    // animation library the bundles lack fails the creation of the sprite, and one without the
+    // record's clip has nothing to play; one without its sheet texture plays frames that draw as
+    // bare squares. Every animated image record of the document is checked.
+    public static TheoryData<string> AnimatedImageIds()
+    {
+        // The document's source: an image's type is its number, and an image without one is animated.
+        var document = XDocument.Load(Path.Combine(s_data, "config", "gameconfig.xml"));
+        var ids = new TheoryData<string>();
+        foreach (var image in document.Descendants("images").Elements("image"))
+            if (((string?)image.Attribute("type") ?? "0") == ((int)E_IMAGE_TYPE.ANIMATION).ToString(System.Globalization.CultureInfo.InvariantCulture))
+                ids.Add((string)image.Attribute("id")!);
+        return ids;
+    }
+
     [Theory]
-    [InlineData(Game.World.MovementArrowAnimation.IMAGE)]
+    [MemberData(nameof(AnimatedImageIds))]
     public void EveryAnimationTheMapAsksForByIdIsShippedWithItsClip(string imageId)
     {
         var gc = LoadAll();

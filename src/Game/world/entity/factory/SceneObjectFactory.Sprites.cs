@@ -228,17 +228,21 @@ public static partial class SceneObjectFactory
     /// <summary>
     /// A new animated sprite object named with <paramref name="path"/>, playing the clip
     /// <paramref name="identifier"/> of the animation library at that path and carrying the pool
-    /// marker; none, logged, when the library is missing.
+    /// marker. A missing library is logged and fails the creation with an
+    /// <see cref="InvalidOperationException"/>: the caller gets no object.
     /// </summary>
-    public static GameObject? CreateAnimatedSprite(string path, string identifier)
+    public static GameObject CreateAnimatedSprite(string path, string identifier)
     {
-        if (LoadArt(path, SpriteType.Animated) is not SpriteAnimation library)
-        {
-            Report.LogError("[ERROR] SceneObjectFactory.CreateAnimatedSprite: no sprite animation at " + path);
-            return null;
-        }
         var go = new GameObject(path);
         AssetBundleLoader.AddRef(path, go);
+        if (LoadArt(path, SpriteType.Animated) is not SpriteAnimation library)
+        {
+            string message = "[ERROR] SceneObjectFactory.CreateAnimatedSprite: no sprite animation at " + path;
+            Report.LogError(message);
+            // The object made for it is nobody's: it goes with the failure rather than stay in the scene.
+            GameObject.Destroy(go);
+            throw new InvalidOperationException(message);
+        }
         var sprite = go.AddComponent<AnimatedSprite>();
         sprite.Library = library;
         sprite.Play(identifier);

@@ -84,6 +84,22 @@ public sealed class SpriteByImageTests : IDisposable
         }
     }
 
+    // An animation library missing at its path is logged and fails the creation: no object is
+    // handed out and none is left behind in the scene.
+    [Fact]
+    public void AMissingAnimationIsLoggedAndFailsTheCreation()
+    {
+        using var log = new LogCapture();
+        var scene = m_host.Host.App.Scene;
+        int before = scene.ObjectCount;
+
+        Assert.Throws<InvalidOperationException>(() => SceneObjectFactory.CreateAnimatedSprite("fx/none", "fly"));
+        m_host.Host.RunFrames(1);
+
+        log.AssertError("[ERROR] SceneObjectFactory.CreateAnimatedSprite: no sprite animation at fx/none");
+        Assert.Equal(before, scene.ObjectCount);
+    }
+
     // Still images are pooled by their collection: the object of the first, given back, serves
     // the second, re-pointed to the second's entry.
     [Fact]
