@@ -25,6 +25,18 @@ public static class SingletonReset
         field.SetValue(null, null);
     }
 
+    /// <summary>Empties the alliance law manager's process-wide queue of law dependency checks.</summary>
+    public static void ClearAllianceLawDependencyChecks()
+    {
+        foreach (var name in (string[])["s_dependencyChecks", "s_queuedDependencyChecks"])
+        {
+            var field = typeof(Game.Social.AllianceLawMgr).GetField(name, BindingFlags.NonPublic | BindingFlags.Static)
+                ?? throw new InvalidOperationException("AllianceLawMgr keeps no " + name + " field");
+            var queue = field.GetValue(null) ?? throw new InvalidOperationException("AllianceLawMgr." + name + " is not set");
+            (queue.GetType().GetMethod("Clear", Type.EmptyTypes) ?? throw new InvalidOperationException(name + " has no Clear")).Invoke(queue, null);
+        }
+    }
+
     /// <summary>Drops the particle manager and its record of having been made, as before any first use.</summary>
     public static void DropParticleManager()
     {

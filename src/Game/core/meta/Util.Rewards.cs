@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Meta;
 using Game.Net;
 using Game.Battle;
 using Game.World.Entity;
@@ -65,7 +66,7 @@ public static partial class Util
             case RewardType.LEGENDARY_TOKENS: return TagEnum.LEGENDARY_TOKENS;
             case RewardType.artifactEntryResetCoupon: return TagEnum.artifactEntryResetCoupon;
             case RewardType.museumMysteryBoxCoupon: return TagEnum.museumMysteryBoxCoupon;
-            case RewardType.PEACE_TREATY: return GetTreatyTagByPeriod(_rewardPeriod);
+            case RewardType.PEACE_TREATY: return InventoryMgr.GetInventoryTreatyKey(_rewardPeriod);
             case RewardType.GUARD: return TagEnum.building;
             case RewardType.USERNAME_CHANGE_COUPON: return TagEnum.NULL;
             case RewardType.SPEEDUP_GENERIC: return TagEnum.archive_speedup_generic;
@@ -86,14 +87,6 @@ public static partial class Util
                 return TagEnum.NULL;
         }
     }
-
-    /// <summary>The store treaty of a treaty reward lasting <paramref name="period"/> hours: small under 72, medium from 72 to 119, large from 120.</summary>
-    public static TagEnum GetTreatyTagByPeriod(int period) => period switch
-    {
-        < 72 => TagEnum.treaty_store_small,
-        < 120 => TagEnum.treaty_store_medium,
-        _ => TagEnum.treaty_store_large,
-    };
 
     // Trade good reward codes 11 to 24 are goods 1 to 14.
     private static int CollectibleNumberOfRewardType(int rewardType) => rewardType - (int)RewardType.COLLECTIBLE_1 + 1;

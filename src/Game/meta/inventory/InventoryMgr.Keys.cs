@@ -54,8 +54,13 @@ public sealed partial class InventoryMgr
     /// <summary>The store key of a treaty reward by its period: small under 72 hours, medium under 120, large from 120.</summary>
     public static string GetInventoryTreatyKey(SSUserReward _reward) => Tag.GetStringFromTag(GetInventoryTreatyKey(_reward.reward_period));
 
-    /// <summary>The store tag of a treaty of <paramref name="_period"/> hours, by the same bounds.</summary>
-    public static TagEnum GetInventoryTreatyKey(int _period) => Util.GetTreatyTagByPeriod(_period);
+    /// <summary>The store tag of a treaty of <paramref name="_period"/> hours: small under 72, medium from 72 to 119, large from 120.</summary>
+    public static TagEnum GetInventoryTreatyKey(int _period) => _period switch
+    {
+        < 72 => TagEnum.treaty_store_small,
+        < 120 => TagEnum.treaty_store_medium,
+        _ => TagEnum.treaty_store_large,
+    };
 
     /// <summary>The store key of a guard reward; there is one guard size.</summary>
     public static string GetInventoryGuardKey() => Tag.GetStringFromTag(TagEnum.guard_store_small);

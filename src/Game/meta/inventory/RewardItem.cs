@@ -58,10 +58,9 @@ public sealed class RewardItem
         return amounts;
     }
 
-    /// <summary>The tag at <paramref name="age"/> (0: the player's age); the level and index of the first call are kept whatever age later calls pass.</summary>
+    /// <summary>The tag at <paramref name="age"/> (0: the player's age), worked out on every call: the level and index follow the age given.</summary>
     public TagEnum GetKey(int age)
     {
-        if (levels != BoxItem.Unresolved) return key;
         levels = Util.GetBoxItemKeyAndLevel(levelStr, id, minLevel, maxLevel, out id, age);
         key = Util.ConvertUserRewardToTagEnum(id);
         return key;

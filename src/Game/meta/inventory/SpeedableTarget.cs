@@ -22,21 +22,52 @@ public sealed class SpeedableTarget
     private int m_level = -1;
     private double m_timeLeft = -1;
     private string m_spriteId = string.Empty;
+    private Artifact? m_artifact;
+    private EntityController? m_ec;
+    private LibraryTech? m_tech;
+    private MasterySkillConfig? m_mastery;
+    private TagEnum m_research = TagEnum.NULL;
+    private int m_expedition = -1;
     private DirectiveResearchInfo? m_directive;
+    private DirectiveConfig? m_directiveConfig;
 
-    public EntityController? ec { get; set; }
+    public EntityController? ec
+    {
+        get => m_ec;
+        set => m_ec = value;
+    }
 
-    public LibraryTech? tech { get; set; }
+    public LibraryTech? tech
+    {
+        get => m_tech;
+        set => m_tech = value;
+    }
 
-    public MasterySkillConfig? mastery { get; set; }
+    public MasterySkillConfig? mastery
+    {
+        get => m_mastery;
+        set => m_mastery = value;
+    }
 
     /// <summary>The armory research: a troop, spell or coalition tag; NULL for none.</summary>
-    public TagEnum research { get; set; } = TagEnum.NULL;
+    public TagEnum research
+    {
+        get => m_research;
+        set => m_research = value;
+    }
 
     /// <summary>The port's expedition slot; -1 for none.</summary>
-    public int expedition { get; set; } = -1;
+    public int expedition
+    {
+        get => m_expedition;
+        set => m_expedition = value;
+    }
 
-    public Artifact? artifact { get; set; }
+    public Artifact? artifact
+    {
+        get => m_artifact;
+        set => m_artifact = value;
+    }
 
     /// <summary>The directive research; setting it looks up its configuration.</summary>
     public DirectiveResearchInfo? directive
@@ -45,11 +76,9 @@ public sealed class SpeedableTarget
         set
         {
             m_directive = value;
-            directiveConfig = value is null ? null : DirectiveConfig.GetConfigById(value.directiveID);
+            m_directiveConfig = value is null ? null : DirectiveConfig.GetConfigById(value.directiveID);
         }
     }
-
-    public DirectiveConfig? directiveConfig { get; private set; }
 
     public bool IsEntity => ec is not null;
 
@@ -112,7 +141,7 @@ public sealed class SpeedableTarget
             if (Port is not null && ExpeditionOf() is { } config) m_displayName = config.GetDisplayName();
         }
         else if (artifact is not null) m_displayName = artifact.displayName;
-        else if (directiveConfig is not null) m_displayName = directiveConfig.GetDisplayName();
+        else if (m_directiveConfig is not null) m_displayName = m_directiveConfig.GetDisplayName();
     }
 
     private string? ResearchName()
@@ -175,7 +204,7 @@ public sealed class SpeedableTarget
             else m_spriteId = Util.GetUnitSpriteName(research, Pm?.IsTroopUnlocked(research) == true ? m_level : 1, string.Empty) ?? string.Empty;
         }
         else if (IsExpedition) m_spriteId = "anchor";
-        else if (directiveConfig is not null) m_spriteId = directiveConfig.iconSprite;
+        else if (m_directiveConfig is not null) m_spriteId = m_directiveConfig.iconSprite;
     }
 
     /// <summary>The job's whole time, for the window's bars; the time left for a kind without one.</summary>

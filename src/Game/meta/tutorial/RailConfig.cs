@@ -1,7 +1,6 @@
 // Generated: configuration record reader.
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Logging;
 using System.Globalization;
 
 namespace Game.Meta;
@@ -30,12 +29,7 @@ public sealed class RailConfig
                 id = Util.BXmlString(node, "id", "") ?? string.Empty,
                 railSteps = RailStepConfig.GetManyByXml(node.FindChildren("railStep")),
             };
-            if (!map.TryAdd(record.id, record))
-            {
-                string message = "RailConfig: the key \"" + record.id + "\" is given twice";
-                Report.LogError("[ERROR] " + message);
-                throw new InvalidDataException(message);
-            }
+            if (!map.TryAdd(record.id, record)) throw new InvalidDataException("RailConfig: the key \"" + record.id + "\" is given twice");
         }
         return map;
     }

@@ -62,13 +62,6 @@ public sealed partial class AllianceLawMgr
         else pm.SimAdd(stat, amount);
     }
 
-    /// <summary>A soft reset drops the dependency checks still waiting: they belong to the session that ends.</summary>
-    public static void OnSoftReset()
-    {
-        s_dependencyChecks.Clear();
-        s_queuedDependencyChecks.Clear();
-    }
-
     /// <summary>Queues a dependency check of <paramref name="law"/>; a law already waiting is not queued twice.</summary>
     public static void QueueDependencyCheck(AllianceLaw law)
     {

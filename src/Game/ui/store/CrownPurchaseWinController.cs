@@ -65,11 +65,6 @@ public sealed class CrownPurchaseWinController : UIPanelTransitionWindow, WinMgr
         SetText(titleLabel, Util.GetMessage(TitleKey));
         m_itemPurchaser = new ItemPurchaser();
         m_initializedSlots = new HashSet<TagEnum>(TagEnumComparer.Instance);
-        if (HostObject.Alive(marketSlot))
-        {
-            marketSlot!.Transform.SetParent(Transform, false);
-            marketSlot.SetActive(false);
-        }
         int running = 0;
         foreach (var item in CrownItems())
         {
@@ -189,13 +184,15 @@ public sealed class CrownPurchaseWinController : UIPanelTransitionWindow, WinMgr
         slot.SetActive(true);
     }
 
-    /// <summary>Turns up and refreshes the packs still on sale and hides the others (for good).</summary>
+    /// <summary>
+    /// Turns up and refreshes the packs still on sale and hides the others (for good): a card
+    /// already hidden is refreshed too but never shown again.
+    /// </summary>
     public void UpdateUI()
     {
         if (!m_isInitialized) return;
         foreach (var card in m_slotControllers)
         {
-            if (!card.GameObject.ActiveSelf) continue;
             if (Util.IsMarketItemVisible(card.m_type))
             {
                 card.ResetFlipCard();

@@ -36,7 +36,7 @@ public sealed class RewardRecordTests : RewardTest
     }
 
     [Fact]
-    public void The_key_is_worked_out_once_and_folds_a_spell_level_into_the_index()
+    public void The_key_folds_a_spell_level_into_the_index_and_the_level_is_kept_until_reset()
     {
         var item = Item("key='20011' amount='1' level='1_2' minLevel='1' maxLevel='20'");
 
@@ -50,17 +50,20 @@ public sealed class RewardRecordTests : RewardTest
         Assert.Equal(20011, item.id);
     }
 
+    // Each key lookup works the level out again at the age it is given, up and back down.
     [Fact]
-    public void A_level_worked_out_at_one_age_is_kept_when_a_later_key_lookup_passes_another()
+    public void Every_key_lookup_works_the_level_and_index_out_at_its_own_age()
     {
         var item = Item("key='20011' amount='1' level='1_1' minLevel='1' maxLevel='20'");
 
-        TagEnum first = item.GetKey(3);
-        (int id, int level) = (item.id, item.levels);
+        Assert.Equal("trade_heal", item.GetKeys(3));
+        Assert.Equal((20011, 1), (item.id, item.levels));
 
-        Assert.Equal(first, item.GetKey(9));
-        Assert.Equal("trade_heal", item.GetKeys(12));
-        Assert.Equal((id, level, 1), (item.id, item.levels, item.GetLevel(9)));
+        Assert.Equal(Util.ConvertUserRewardToTagEnum(20013), item.GetKey(5));
+        Assert.Equal((20013, 3, 3), (item.id, item.levels, item.GetLevel(9)));
+
+        Assert.Equal(TagEnum.trade_heal, item.GetKey(3));
+        Assert.Equal((20011, 1), (item.id, item.levels));
     }
 
     [Fact]

@@ -123,7 +123,7 @@ public sealed class SpeedableTargetTests : NetTestBase
         var info = new DirectiveResearchInfo(7, 2, NowMs, (long)(Main.getTime() * 1000) + 600_000);
         var target = new SpeedableTarget { directive = info }.Initialized();
 
-        Assert.Same(Main.gameConfig!.directives![7], target.directiveConfig);
+        Assert.Equal(Main.gameConfig!.directives![7].GetDisplayName(), target.GetDisplayName());
         Assert.True(target.IsDirective);
         Assert.Equal(3, target.GetLevel());
         Assert.Equal("directive_icon_7", target.GetSpriteId());

@@ -37,6 +37,19 @@ public sealed class RailsGoTests : IDisposable
         Main.gameConfig = m_previous;
     }
 
+    // The reader only throws: the configuration load that calls it logs the exception it fails with.
+    [Fact]
+    public void TwoRailsWithOneIdFailTheReadNamingTheKey_WithoutALineOfTheirOwn()
+    {
+        using var log = new TestSupport.LogCapture();
+
+        var error = Assert.Throws<InvalidDataException>(() => RailConfig.GetManyByXml(
+            XmlDocuments.Children("<Root><rails><rail id='chat'/><rail id='shop'/><rail id='chat'/></rails></Root>", "rails", "rail")));
+
+        Assert.Equal("RailConfig: the key \"chat\" is given twice", error.Message);
+        Assert.Empty(log.Errors);
+    }
+
     [Fact]
     public void AStepsTagsKeepTheirFirstOrder_AndARepeatedAttributeKeepsTheLaterValue()
     {

@@ -49,7 +49,7 @@ public sealed class AllianceLawMgrTests : NetTestBase
 
     public AllianceLawMgrTests()
     {
-        AllianceLawMgr.OnSoftReset();
+        SingletonReset.ClearAllianceLawDependencyChecks();
         m_notices = NoticeLine();
         UseRepositoryTemplates();
         var gc = UpgradeLevels.Load(UpgradeLevels.Kind("parliament", UpgradeLevels.Level(0), UpgradeLevels.Level(1)));
@@ -74,7 +74,7 @@ public sealed class AllianceLawMgrTests : NetTestBase
     public override void Dispose()
     {
         m_player.LastLawContributionPromptTime = 0;
-        AllianceLawMgr.OnSoftReset();
+        SingletonReset.ClearAllianceLawDependencyChecks();
         base.Dispose();
     }
 

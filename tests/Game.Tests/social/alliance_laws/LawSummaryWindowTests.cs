@@ -57,7 +57,7 @@ public sealed class LawSummaryWindowTests : NetTestBase
 
     public LawSummaryWindowTests()
     {
-        AllianceLawMgr.OnSoftReset();
+        SingletonReset.ClearAllianceLawDependencyChecks();
         LocTestState.LoadLanguage("en", LanguageFileBytes.Of(1, (9001, "Treasury"), (9002, "education"), (9003, "Ally Relations"),
             (9101, "Food Production"), (9102, "Gold Production"), (9103, "Oil Production"), (9104, "food production"), (9105, "Timetable"), (9106, "Legal Costs")));
         m_notices = NoticeLine();
@@ -85,7 +85,7 @@ public sealed class LawSummaryWindowTests : NetTestBase
 
     public override void Dispose()
     {
-        AllianceLawMgr.OnSoftReset();
+        SingletonReset.ClearAllianceLawDependencyChecks();
         base.Dispose();
     }
 

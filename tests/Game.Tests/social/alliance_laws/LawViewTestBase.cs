@@ -47,7 +47,7 @@ public abstract class LawViewTestBase : NetTestBase
 
     protected LawViewTestBase()
     {
-        AllianceLawMgr.OnSoftReset();
+        SingletonReset.ClearAllianceLawDependencyChecks();
         TagEnumParser.Init();
         m_notices = NoticeLine();
         var gc = UpgradeLevels.Load(UpgradeLevels.Kind("parliament", UpgradeLevels.Level(0), UpgradeLevels.Level(1)));
@@ -78,7 +78,7 @@ public abstract class LawViewTestBase : NetTestBase
 
     public override void Dispose()
     {
-        AllianceLawMgr.OnSoftReset();
+        SingletonReset.ClearAllianceLawDependencyChecks();
         base.Dispose();
     }
 

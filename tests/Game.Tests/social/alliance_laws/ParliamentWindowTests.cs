@@ -59,7 +59,7 @@ public sealed class ParliamentWindowTests : NetTestBase
 
     public ParliamentWindowTests()
     {
-        AllianceLawMgr.OnSoftReset();
+        SingletonReset.ClearAllianceLawDependencyChecks();
         NoticeLine();
         UseRepositoryTemplates();
         var gc = UpgradeLevels.Load(UpgradeLevels.Kind("parliament", UpgradeLevels.Level(0), UpgradeLevels.Level(1)));
@@ -86,7 +86,7 @@ public sealed class ParliamentWindowTests : NetTestBase
     public override void Dispose()
     {
         if (HostObject.Alive(Windows.AllianceLawWin)) Windows.AllianceLawWin!.Hide();
-        AllianceLawMgr.OnSoftReset();
+        SingletonReset.ClearAllianceLawDependencyChecks();
         base.Dispose();
     }
 

@@ -160,6 +160,40 @@ public sealed class MarketWindowTests : MarketCardTest
         Assert.Equal(shownAt < 0 ? count : shownAt, drawn.IndexOf("purchased_crowns_largetest"));
     }
     [Fact]
+    public void AHiddenCrownCardIsStillTurnedUpAndRefreshed_ButStaysHidden()
+    {
+        var store = Windows.purchaseCrownWin!;
+        var hidden = store.Slots.First(c => Util.IsMarketItemVisible(c.m_type));
+        var shown = store.Slots.Last(c => Util.IsMarketItemVisible(c.m_type));
+        Assert.NotSame(hidden, shown);
+        hidden.GameObject.SetActive(false);
+        hidden.m_isFlipped = true;
+        shown.m_isFlipped = true;
+
+        store.UpdateUI();
+
+        Assert.False(hidden.m_isFlipped);
+        Assert.False(hidden.GameObject.ActiveSelf);
+        Assert.False(shown.m_isFlipped);
+    }
+
+    [Fact]
+    public void BuildingTheCrownStoreLeavesAGivenCardTemplateWhereItIs()
+    {
+        var store = Windows.purchaseCrownWin!;
+        var frame = store.Transform.Find("Frame")!;
+        var template = UITemplateLoader.Instantiate(store.marketSlot!, frame)!;
+        template.SetActive(true);
+        store.marketSlot = template;
+
+        store.Init();
+
+        Assert.Same(frame, template.Transform.Parent);
+        Assert.True(template.ActiveSelf);
+        Assert.DoesNotContain(store.marketSlotContainer!.GetChildList(), t => t.GameObject == template);
+    }
+
+    [Fact]
     public void ARunningCrownSaleCountsDownOnTheTreasureTabAndUnderTheCrownStoresTitle()
     {
         QuestMgr.instance.Load(new List<int> { QuestMgr.TutorialFinalQuest });
