@@ -14,6 +14,7 @@ namespace Content;
 /// <item><c>&lt;arrow angle&gt;</c>: an arrow pointing at <c>angle</c> degrees (0 to the right, counter-clockwise, as on the screen).</item>
 /// <item><c>&lt;canopies rows&gt;</c>: round tree tops standing in <c>rows</c> × <c>rows</c> ranks on the rhombus of the picture.</item>
 /// <item><c>&lt;bust&gt;</c>: a person's head over their shoulders, as a portrait shows its sitter.</item>
+/// <item><c>&lt;person&gt;</c>: the person the art draws for a portrait of the picture's name, in their own colours (no <c>colour</c>; see <see cref="PersonPicture"/>).</item>
 /// </list>
 /// An optional <c>backdrop</c> (RRGGBBAA) fills what the shape leaves, under its smoothed edge.
 /// Edges are smoothed by sampling each pixel 4 × 4 times.
@@ -30,7 +31,7 @@ public static class ShapeTexture
     ];
 
     /// <summary>The names of the shapes a rules element may give.</summary>
-    public static bool IsShape(string name) => name is "ring" or "diamond" or "arrow" or "canopies" or "bust";
+    public static bool IsShape(string name) => name is "ring" or "diamond" or "arrow" or "canopies" or "bust" or "person";
 
     public static BundleAsset Build(XmlElement rules, string path)
     {
@@ -48,8 +49,15 @@ public static class ShapeTexture
         int width = Side(rules, "width", path), height = Side(rules, "height", path);
         pictureWidth = width;
         pictureHeight = height;
-        byte[] colour = Colour(rules, "colour", path);
         byte[]? backdrop = rules.HasAttribute("backdrop") ? Colour(rules, "backdrop", path) : null;
+        byte[] rgba;
+        if (rules.Name == "person")
+        {
+            rgba = PersonPicture.Draw(rules, path, width, height, backdrop, scale);
+            Fade(rgba, alpha);
+            return rgba;
+        }
+        byte[] colour = Colour(rules, "colour", path);
         Func<float, float, bool> inside = rules.Name switch
         {
             "ring" => Ring(width, height, Number(rules, "thickness", path)),
@@ -66,7 +74,7 @@ public static class ShapeTexture
             float cx = width / 2f, cy = height / 2f;
             inside = (x, y) => full(cx + (x - cx) / scale, cy + (y - cy) / scale);
         }
-        var rgba = new byte[width * height * 4];
+        rgba = new byte[width * height * 4];
         for (int row = 0; row < height; row++)
         {
             for (int column = 0; column < width; column++)
@@ -89,11 +97,14 @@ public static class ShapeTexture
                 rgba[at + 3] = (byte)(colour[3] * hits / (Samples * Samples));
             }
         }
-        if (alpha != 1f)
-        {
-            for (int at = 3; at < rgba.Length; at += 4) rgba[at] = (byte)MathF.Round(rgba[at] * alpha);
-        }
+        Fade(rgba, alpha);
         return rgba;
+    }
+
+    private static void Fade(byte[] rgba, float alpha)
+    {
+        if (alpha == 1f) return;
+        for (int at = 3; at < rgba.Length; at += 4) rgba[at] = (byte)MathF.Round(rgba[at] * alpha);
     }
 
     // Circles centred on a rows × rows lattice of the rhombus, each a little wider than its rank's spacing.

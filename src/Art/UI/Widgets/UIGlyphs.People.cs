@@ -22,6 +22,15 @@ public static partial class UIGlyphs
     private static readonly Color s_olive = Color.FromHex("5E6E34"), s_navy = Color.FromHex("23325A"), s_hardHat = Color.FromHex("F2C230");
     private static readonly Color s_envoyGreen = Color.FromHex("2E7A4A"), s_buff = Color.FromHex("C8A870"), s_leather = Color.FromHex("6A4426");
 
+    /// <summary>
+    /// Draws the person a portrait's words (<paramref name="sitter"/>, "master builder") name, in the
+    /// dress of <paramref name="role"/>, into <paramref name="r"/> as a captioned placeholder draws a
+    /// portrait of that name: the same person in the same place, so a picture drawn ahead of time
+    /// (the content's) shows whom the placeholder would.
+    /// </summary>
+    public static void DrawPortrait(UIGeometry geometry, Rect r, string sitter, UIPersonRole role) =>
+        UIPlaceholderDrawing.Draw(geometry, r, new UIPlaceholderCaption(sitter, false, UIGlyph.Citizen, Role: role), TileColor, 1f);
+
     // A portrait of one person: the dress of their office from the variant's lowest bits (a person
     // of none by their name), and from the rest of the name the skin, the hair's colour and cut,
     // a beard and the townsfolk's colours, so that no two named people look alike.

@@ -81,6 +81,20 @@ public static class UIPlaceholderName
         return new UIPlaceholderCaption(string.Join(' ', words), false, glyph, family, emblem, kindOutline, role);
     }
 
+    /// <summary>
+    /// The words a portrait's picture name tells its sitter by, read without the game's vocabulary
+    /// as a captioned placeholder reads a portrait's name: lower case, without a prefix, a size or a
+    /// word of its look ("master_builder_bg" and "master_builder" both read "master builder").
+    /// </summary>
+    public static string SitterWords(string spriteName)
+    {
+        var words = Words(spriteName).ConvertAll(WithoutSize);
+        words.RemoveAll(w => w.Length == 0 || s_noise.Contains(w));
+        if (words.Count > 0 && s_prefixes.Contains(words[0])) words.RemoveAt(0);
+        words.RemoveAll(s_looks.Contains);
+        return string.Join(' ', words);
+    }
+
     private static UIPersonRole RoleOf(List<string> words)
     {
         foreach (var word in words)

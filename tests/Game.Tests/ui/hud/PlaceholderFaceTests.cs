@@ -171,6 +171,32 @@ public sealed class PlaceholderFaceTests : IDisposable
         Assert.Equal(names.Count, variants.Select(v => v.caption.Variant).Distinct().Count());
     }
 
+    // Each master's pictures the content draws ahead of time, the button's ("_bg") and the
+    // profile's, are the person the placeholder of that name draws: the name read to the same words,
+    // and the office the portrait's rules find in them the one the game's words give.
+    [Fact]
+    public void EachMastersBundledPicturesDressTheMasterAsTheirNameDoes()
+    {
+        string data = Path.Combine(UiScene.TemplateFolder(), "..");
+        var config = XDocument.Load(Path.Combine(data, "config", "gameconfig.xml"));
+        var shapes = XDocument.Load(Path.Combine(data, "bundles", "bundles.xml")).Descendants("shape")
+            .ToDictionary(s => (string)s.Attribute("path")!, s => (string)s.Attribute("rules")!);
+        var names = config.Descendants("master").Select(m => (string?)m.Attribute("sprite")).OfType<string>().SelectMany(s => new[] { s, s + "_bg" }).ToList();
+        Assert.True(names.Count >= 4, string.Join(", ", names));
+
+        foreach (string name in names)
+        {
+            Assert.True(shapes.TryGetValue("UI/Source/Textures/" + name, out var rules), name + " has no bundled picture");
+            var person = XDocument.Load(Path.Combine(data, "bundles", rules)).Root!;
+            Assert.True(person.Name.LocalName == "person", name + " is drawn as a <" + person.Name.LocalName + ">, not as its person");
+            var caption = UIPlaceholderName.For(name);
+            Assert.Equal(caption.Text, UIPlaceholderName.SitterWords(name));
+            var offices = person.Elements("office").ToDictionary(o => (string)o.Attribute("word")!, o => Enum.Parse<UIPersonRole>((string)o.Attribute("role")!));
+            var role = caption.Text!.Split(' ').Select(w => offices.GetValueOrDefault(w)).FirstOrDefault(r => r != UIPersonRole.None);
+            Assert.True(caption.Role == role, name + " is dressed as " + role + " where its name gives " + caption.Role);
+        }
+    }
+
     [Fact]
     public void EveryEventShowsAPictureOfItsOwnOnTheHud()
     {
