@@ -9,15 +9,14 @@ public static partial class ConfigMgr
 {
     // Aircraft: folders by kind and level, clips by bank direction; idle is drawn idle only at the peaceful home view.
 
+    /// <summary>
+    /// The cached art of an aircraft for its level, art set, facing, kind and bank; none for a kind
+    /// without art, which is cached too. Without a display it faces nowhere and flies level.
+    /// </summary>
     public static SpriteConfig? GetAirBarracksTroopSpriteConfig(EntityController ec, TagEnum action)
     {
         var (level, artset, kind, direction) = Inputs(ec);
-        return GetAirBarracksTroopSpriteConfig(kind, level, artset, action, direction, ec.display?.bankDirection ?? TagEnum.BANK_NONE);
-    }
-
-    /// <summary>The cached art of an aircraft, per level; none for a kind without art, which is cached too.</summary>
-    public static SpriteConfig? GetAirBarracksTroopSpriteConfig(TagEnum kind, int level, TagEnum artset, TagEnum action, TagEnum direction, TagEnum bankDirection)
-    {
+        TagEnum bankDirection = ec.display?.bankDirection ?? TagEnum.BANK_NONE;
         if (!m_airTroopSpriteConfigs.TryGetValue(level, out var byKey))
         {
             byKey = new Dictionary<long, SpriteConfig?>();

@@ -17,9 +17,6 @@ public sealed class ProtocolSpeedUp : ProtocolBase<RequestSpeedUpStart, Response
     private Action<long, long, int>? m_Callback;
     private ParamUpgradeCallback m_param;
 
-    /// <summary>The parameter record the caller gave; the transaction does not read it.</summary>
-    public ParamUpgradeCallback Param => m_param;
-
     public void Start(EntityController _ec, int _armoryId, int _upgradeDataId, int _masterId, ParamUpgradeCallback _param,
         Dictionary<string, int> _consumables, Action<long, long, int>? _callback)
     {
@@ -56,13 +53,11 @@ public sealed class ProtocolSpeedUp : ProtocolBase<RequestSpeedUpStart, Response
             Main.GetInstance()?.player?.FinishConsumableClaim(Request.consumables);
             return;
         }
-        if (Response is null)
-        {
-            m_Callback?.Invoke(-1, -1, _status);
-            return;
-        }
-        if (m_ec!.uniqueId is 0 or -1) m_ec.uniqueId = Response.user_map_object_serial;
-        m_ec.LoadObjectUpgrade(Response.user_map_object_info, 0, false);
-        m_Callback?.Invoke(Response.upgrade_start_time, Response.upgrade_end_time, _status);
+        // A success without a readable record still goes on: no serial to take over (0), no record
+        // to load (the entity's upgrade times are cleared), and -1 for both times.
+        var response = Response;
+        if (m_ec!.uniqueId is 0 or -1) m_ec.uniqueId = response?.user_map_object_serial ?? 0;
+        m_ec.LoadObjectUpgrade(response?.user_map_object_info, 0, false);
+        m_Callback?.Invoke(response?.upgrade_start_time ?? -1, response?.upgrade_end_time ?? -1, _status);
     }
 }

@@ -25,6 +25,8 @@ public sealed class ProtocolRoadUpgrade : ProtocolBase<RequestRoadUpgrade, Respo
     {
         var answer = ReadThisAnswer(ref _status, _data);
         ProtocolReply.ApplyResources(answer?.user_resource);
+        // A 200 without the upgraded road's record is reported as the failure it is, as an unreadable
+        // answer is, rather than as a success that loads nothing.
         _status = ProtocolReply.RequireMapObject(_status, nameof(ProtocolRoadUpgrade), 1, answer?.user_map_object_info);
         m_roadUpgradeCallback!(_status, m_param);
         if (_status != ProtocolManager.STATUS_OK) ProtocolReply.ShowFailureNotice();

@@ -129,8 +129,9 @@ public sealed partial class WinMgr
         }, PriceLabel(BuyoutCalculator.ConvertResourcesToGems(amount, type)), closeCallback);
     }
 
-    // The first prompt's charge locks the research windows shown; the charge's answer opens those
-    // again. The second prompt sends without a lock.
+    // The first prompt's charge locks the research windows shown; the charge's answer, whatever its
+    // status, opens those again: nothing else clears these locks, so a window left locked would stay
+    // behind its lock for good. The second prompt sends without a lock.
     private ProtocolChargeResource LockResearchWindows(ProtocolChargeResource charge)
     {
         if (IsLibraryWinActive() && libraryWin is { } library)

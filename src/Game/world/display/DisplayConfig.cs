@@ -129,8 +129,10 @@ public sealed class DisplayConfig
     }
 
     // "tag=highlight,tag=highlight": a later entry for the same tag wins; an unknown tag is skipped.
+    // Each reading replaces the one before, so a later empty value leaves no map.
     private void ReadSpyDisarmHighlights(string value)
     {
+        spyDisarmHighlightType = null;
         if (value.Length == 0) return;
         spyDisarmHighlightType = new Dictionary<TagEnum, string>(TagEnumComparer.Instance);
         foreach (string piece in value.Split(',', StringSplitOptions.RemoveEmptyEntries))

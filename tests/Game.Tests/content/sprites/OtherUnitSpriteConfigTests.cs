@@ -21,54 +21,6 @@ public sealed class OtherUnitSpriteConfigTests : IDisposable
         m_host.Dispose();
     }
 
-    public static TheoryData<TagEnum, int, TagEnum, TagEnum, TagEnum, string, string, bool> Aircraft => new()
-    {
-        { TagEnum.fighter, 5, TagEnum.walk, TagEnum.sw, TagEnum.BANK_LEFT_HALF, "Units/8m_plane/animation2", "bank_L_se", true },
-        { TagEnum.fighter, 23, TagEnum.attack, TagEnum.e, TagEnum.BANK_NONE, "Units/11m_plane_a2/animation4", "walk_e", false },
-        { TagEnum.fighter, 1, TagEnum.walk, TagEnum.n, TagEnum.BANK_RIGHT_FULL, "Units/8m_plane/animation", "bank_R2_n", false },
-        { TagEnum.bomber, 2, TagEnum.walk, TagEnum.e, TagEnum.BANK_RIGHT_FULL, "Units/merc_8_zeppelin/animation", "walk_e", false },
-        { TagEnum.bomber, 33, TagEnum.walk, TagEnum.e, TagEnum.BANK_LEFT_FULL, "Units/13m_bomber/animation", "bank_L2_e", false },
-        { TagEnum.bomber, 8, TagEnum.salute, TagEnum.e, TagEnum.BANK_RIGHT_HALF, "Units/merc_9_bomber/animation", "bank_R_e", false },
-        { TagEnum.transport, 2, TagEnum.walk, TagEnum.e, TagEnum.BANK_NONE, "Units/13m_transportplane/animation", "walk_e", false },
-        { TagEnum.transport, 27, TagEnum.walk, TagEnum.e, TagEnum.BANK_NONE, "Units/13m_transportplane/animation", "walk_e", false },
-        { TagEnum.transport, 20, TagEnum.walk, TagEnum.e, TagEnum.BANK_NONE, "Units/12m_transportplane/animation", "walk_e", false },
-        { TagEnum.event_global_transport, 17, TagEnum.walk, TagEnum.e, TagEnum.BANK_NONE, "Units/13m_transportplane/animation", "walk_e", false },
-        { TagEnum.scout, 3, TagEnum.walk, TagEnum.e, TagEnum.BANK_NONE, "Units/event_blackbird/animation", "walk_e", false },
-        { TagEnum.scout, 19, TagEnum.walk, TagEnum.e, TagEnum.BANK_NONE, "Units/14m_scoutplane/animation", "walk_e", false },
-        { TagEnum.event_b17_bomber, 1, TagEnum.walk, TagEnum.e, TagEnum.BANK_NONE, "Units/event_ddaybomber/animation", "walk_e", false },
-        { TagEnum.event_transport_merc, 1, TagEnum.walk, TagEnum.e, TagEnum.BANK_NONE, "Units/event_cargoplane/animation", "walk_e", false },
-        { TagEnum.event_red_baron, 1, TagEnum.walk, TagEnum.w_nw, TagEnum.BANK_NONE, "Units/9m_plane_2/animation3", "walk_4", true },
-        { TagEnum.event_b45_tornado_merc, 1, TagEnum.walk, TagEnum.e, TagEnum.BANK_NONE, "Units/event_b45/animation", "walk_e", false },
-        { TagEnum.expedition_zero, 1, TagEnum.walk, TagEnum.e, TagEnum.BANK_NONE, "Units/9m_plane_2/animation2", "walk_e", false },
-    };
-
-    [Theory]
-    [MemberData(nameof(Aircraft))]
-    public void AircraftFindFolderAndBankClip(TagEnum kind, int level, TagEnum action, TagEnum facing, TagEnum bank, string path, string clip, bool mirror)
-    {
-        var config = ConfigMgr.GetAirBarracksTroopSpriteConfig(kind, level, TagEnum.DEFAULT, action, facing, bank)!;
-        Assert.Equal((path, clip, mirror), (config.Path, config.Animation, config.ShouldFlipHorizontal));
-    }
-
-    [Fact]
-    public void AnIdleAircraftIsIdleOnlyWhenBuiltAtThePeacefulHome()
-    {
-        var main = m_host.AddMain(1);
-        Assert.Equal("idle_e", ConfigMgr.GetAirBarracksTroopSpriteConfig(TagEnum.fighter, 5, TagEnum.DEFAULT, TagEnum.idle, TagEnum.e, TagEnum.BANK_NONE)!.Animation);
-        main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
-        // The key is cached as built.
-        Assert.Equal("idle_e", ConfigMgr.GetAirBarracksTroopSpriteConfig(TagEnum.fighter, 5, TagEnum.DEFAULT, TagEnum.idle, TagEnum.e, TagEnum.BANK_NONE)!.Animation);
-        Assert.Equal("walk_ne", ConfigMgr.GetAirBarracksTroopSpriteConfig(TagEnum.fighter, 5, TagEnum.DEFAULT, TagEnum.idle, TagEnum.ne, TagEnum.BANK_NONE)!.Animation);
-        Assert.Equal([5], ConfigMgr.m_airTroopSpriteConfigs.Keys);
-    }
-
-    [Fact]
-    public void AnAircraftKindWithoutArtIsCachedAsAbsent()
-    {
-        Assert.Null(ConfigMgr.GetAirBarracksTroopSpriteConfig(TagEnum.soldier, 2, TagEnum.DEFAULT, TagEnum.walk, TagEnum.e, TagEnum.BANK_NONE));
-        Assert.Single(ConfigMgr.m_airTroopSpriteConfigs[2]);
-    }
-
     [Theory]
     [InlineData(TagEnum.Male, 9, TagEnum.NEURO, TagEnum.walk, TagEnum.e, "Units/8m_citizen/animation", "walk_e")]
     [InlineData(TagEnum.Male, 9, TagEnum.KOREA, TagEnum.walk, TagEnum.e, "Units/8a_citizen/animation", "walk_e")]

@@ -3,6 +3,7 @@ using Game.Net;
 using Game.Ui;
 using Game.World;
 using Game.World.Entity;
+using Game.City;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
@@ -58,6 +59,25 @@ public sealed class SpeedUpExpansionProtocolTests : NetTestBase
 
         Assert.Equal(new[] { (1000L, 2000L, 200) }, answers);
         Assert.Equal(100905, m_ec.uniqueId);
+    }
+
+    [Theory]
+    [InlineData(null, 100901L, 100901L)]
+    [InlineData("null", 100901L, 100901L)]
+    [InlineData(null, -1L, 0L)]
+    [InlineData("null", 0L, 0L)]
+    public void ASpeedUpSuccessWithoutARecordClearsTheUpgradeTimesAndCallsBackWithMinusOnes(string? data, long serial, long serialAfter)
+    {
+        m_ec.uniqueId = serial;
+        m_ec.m_upgrade = new UpgradeHelper(m_ec);
+        m_ec.m_upgrade.SetUpgradeTimes(5, 10);
+        var answers = SpeedUp();
+        Answer(200, data);
+
+        Assert.Equal(new[] { (-1L, -1L, 200) }, answers);
+        Assert.Equal(0, m_ec.m_upgrade.GetJobStartTime());
+        Assert.Equal(serialAfter, m_ec.uniqueId);
+        Assert.Equal(string.Empty, m_notices.Text ?? string.Empty);
     }
 
     [Fact]

@@ -104,6 +104,21 @@ public sealed class DisplayConfigTests
         Assert.Null(Read("spyDisarmHighlightType=''").spyDisarmHighlightType);
     }
 
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("commando=glow_b", "glow_b")]
+    public void ARepeatedSpyDisarmHighlightReplacesTheEarlierOne(string second, string? commando)
+    {
+        var node = XmlDocuments.First("<root><component type='Display' spyDisarmHighlightType='spy=glow_a'/></root>");
+        node.owner!.AppendNodeAttribute(node.id, "spyDisarmHighlightType", second);
+
+        var highlights = new DisplayConfig(node).spyDisarmHighlightType;
+
+        Assert.Equal(commando, highlights?.GetValueOrDefault(TagEnum.commando));
+        Assert.False(highlights?.ContainsKey(TagEnum.spy) ?? false);
+        Assert.Equal(second.Length == 0, highlights is null);
+    }
+
     [Fact]
     public void CollectionsOfOneNameAreMergedInDocumentOrder()
     {

@@ -80,7 +80,7 @@ public sealed class UnitBodyTests : IDisposable
             {
                 var config = troopClass switch
                 {
-                    "IsAirBarracksTroop" => ConfigMgr.GetAirBarracksTroopSpriteConfig(kind, troop.GetLevel(), troop.GetArtset(), action, facing, TagEnum.BANK_NONE),
+                    "IsAirBarracksTroop" => AircraftArt(kind, action, facing),
                     "IsGeneral" => ConfigMgr.GetGeneralSpriteConfig(kind, troop.GetLevel(), troop.GetArtset(), action, facing),
                     _ => ConfigMgr.GetBarracksTroopSpriteConfig(kind, troop.GetLevel(), troop.GetArtset(), action, facing, TagEnum.display_mode_a),
                 };
@@ -91,6 +91,23 @@ public sealed class UnitBodyTests : IDisposable
         Library(path!, clips.ToArray());
         return troop;
     }
+
+    // The art a fresh aircraft of the kind takes for an action while it faces the given way (a
+    // facing the kind's art does not draw comes out as the nearest it does).
+    private SpriteConfig? AircraftArt(TagEnum kind, TagEnum action, TagEnum facing)
+    {
+        var probe = m_world.Make(kind);
+        probe.m_troop = new RecordingTroopHelper(probe, new CallAnswers());
+        probe.display!.interpolatedDirection = s_compass[facing];
+        return ConfigMgr.GetAirBarracksTroopSpriteConfig(probe, action);
+    }
+
+    private static readonly Dictionary<TagEnum, Vector3> s_compass = new()
+    {
+        [TagEnum.n] = new Vector3(1f, 1f, 0f), [TagEnum.ne] = new Vector3(1f, 0f, 0f), [TagEnum.e] = new Vector3(1f, -1f, 0f),
+        [TagEnum.se] = new Vector3(0f, -1f, 0f), [TagEnum.s] = new Vector3(-1f, -1f, 0f), [TagEnum.sw] = new Vector3(-1f, 0f, 0f),
+        [TagEnum.w] = new Vector3(-1f, 1f, 0f), [TagEnum.nw] = new Vector3(0f, 1f, 0f),
+    };
 
     private static void Face(EntityController entity, Vector3 isoDirection) => entity.display!.interpolatedDirection = isoDirection;
 
