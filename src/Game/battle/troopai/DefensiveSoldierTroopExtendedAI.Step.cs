@@ -156,6 +156,7 @@ public sealed partial class DefensiveSoldierTroopExtendedAI
     /// <summary>The attack is over: the casting look ends, and a moving target beyond the padded radius is given up unless the unit rallies.</summary>
     public void OnFinishedAttack()
     {
+        m_isAttacking = false;
         troop.useCastOnAttackVariants = false;
         EndAttack(true);
     }

@@ -46,8 +46,6 @@ public sealed partial class DefensiveSoldierTroopExtendedAI : DefensiveSoldierTr
 
     public bool IsAttackingNow => m_isAttacking;
 
-    public bool IsMultiAttack => mIsMultiAttack;
-
     /// <summary>Shots fired in the running volley.</summary>
     public int MultiAttackCount => mMultiAttackCount;
 
@@ -57,9 +55,6 @@ public sealed partial class DefensiveSoldierTroopExtendedAI : DefensiveSoldierTr
     public int PatternRand => m_patternRand;
 
     public Vector3 VolleyTarget => mVolleyTarget;
-
-    /// <summary>True while the second attack is the one in use.</summary>
-    public bool UsesDualAttack => m_attackDual is not null && ReferenceEquals(m_attack, m_attackDual);
 
     /// <summary>True for a unit with the burst tag.</summary>
     public bool HasBurstAttack => ec.HasTag(TagEnum.has_burst_attack);

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Game.Core;
-using Game.Core.Logging;
 using Game.Meta;
 using Game.Net;
 using Game.Ui;
@@ -17,9 +16,6 @@ namespace Game.City;
 // action lock; the collected gold is then shown over the roads.
 public sealed partial class TollMgr
 {
-    /// <summary>Logged when an OK toll answer lacks the road's reward; the toll counts as 0 gold collected.</summary>
-    public const string MissingTollRewardError = "[ERROR] TollMgr: no readable toll reward for the road ";
-
     /// <summary>How far below a road's screen point its share of the collected gold is shown.</summary>
     public const float RoadBubbleDrop = 200f;
 
@@ -84,8 +80,8 @@ public sealed partial class TollMgr
             Main.GetInstance()?.pm?.SetTollCollectTime((long)time);
             string serial = GetRoadObjectSerial();
             int given = 0;
+            // An answer without the road's entry gives 0 gold.
             if (rewards.TryGetValue(serial, out var reward)) given = new SSUserResource(reward.reward_resource).Gold;
-            else Report.LogError(MissingTollRewardError + serial);
             CollectToll(given);
             if (collector is not null) collector.OnCollected(given);
             else if (entity.m_toll?.CanHarvest() == false) RemoveCollector();

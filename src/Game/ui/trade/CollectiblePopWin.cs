@@ -35,8 +35,8 @@ public sealed class CollectiblePopWin : Component
     protected override void OnEnable()
     {
         if (HostObject.Alive(messageLabel)) messageLabel!.Text = m_message;
-        if (HostObject.Alive(itemLabel)) itemLabel!.Text = m_type == TagEnum.NULL ? string.Empty : CollectibleConfig.Get(m_type).GetDisplayName();
-        if (HostObject.Alive(sprite)) sprite!.SpriteName = m_type == TagEnum.NULL ? string.Empty : Tag.GetStringFromTag(m_type);
+        if (HostObject.Alive(itemLabel)) itemLabel!.Text = CollectibleConfig.Get(m_type).GetDisplayName();
+        if (HostObject.Alive(sprite)) sprite!.SpriteName = Tag.GetStringFromTag(m_type);
         if (HostObject.Alive(popAnim))
         {
             popAnim!.Rewind();

@@ -63,7 +63,7 @@ public sealed class CollectionsWinController : UIPanelTransitionWindow, WinMgr.I
     }
 
     /// <summary>The kind of the shown building; the null tag when none is shown.</summary>
-    public TagEnum tradeBuildingEntityId { get; set; } = TagEnum.NULL;
+    public TagEnum tradeBuildingEntityId => m_tradeBuilding?.entityId ?? TagEnum.NULL;
 
     public void Init()
     {
@@ -109,7 +109,6 @@ public sealed class CollectionsWinController : UIPanelTransitionWindow, WinMgr.I
     {
         Show();
         m_tradeBuilding = building;
-        tradeBuildingEntityId = building.entityId;
         ClearRows();
         Util.DestroyChildren(itemBucket?.GameObject, true, 0);
         m_cellControllers = new List<CollectionCellController>();
@@ -153,13 +152,6 @@ public sealed class CollectionsWinController : UIPanelTransitionWindow, WinMgr.I
             Shown(coalitionCapLabel, false);
             if (withHint) SetText(hintLabel, Text("temple_hint_text"));
         }
-    }
-
-    /// <summary>The fade-out when the window was shown by its fade; a window activated directly is hidden at once, with the same end.</summary>
-    public override void Hide()
-    {
-        if (IsShow) base.Hide();
-        else if (GameObject.ActiveSelf) HideImmediately();
     }
 
     /// <summary>A capacity line: the key's text, ": ", then both numbers with digit grouping joined by "/".</summary>

@@ -31,7 +31,8 @@ public sealed class TollCollectorWinController : UIPanelTransitionWindow, WinMgr
 
     public void Init()
     {
-        WinMgr.ModalInitHelper(GameObject, closeButton, OnClose);
+        WinMgr.BlockInput(GameObject);
+        if (HostObject.Alive(closeButton) && closeButton!.GetComponent<UIButton>() is { } close) close.Clicked = OnClose;
         if (HostObject.Alive(tradeButton)) tradeButton!.Clicked = OnTrade;
     }
 
@@ -79,5 +80,12 @@ public sealed class TollCollectorWinController : UIPanelTransitionWindow, WinMgr
         WinMgr.GetInstance().SetActiveAnimated(GameObject, false, null);
     }
 
-    private void OnClose() => Report.AddEventHistory("toll_collector_win_close");
+    /// <summary>Records the close, then closes the window and lets the world draw again.</summary>
+    private void OnClose()
+    {
+        Report.AddEventHistory("toll_collector_win_close");
+        var windows = WinMgr.GetInstance();
+        windows.SetActiveAnimated(GameObject, false, null);
+        windows.RestoreMainCameraRenderAfterOverlayClose();
+    }
 }

@@ -139,7 +139,7 @@ public sealed class TollCollectionTests : EconomyNetTest
 
     [Theory]
     [MemberData(nameof(StoredWithoutTheRoadsReward))]
-    public void AnOkAnswerWithoutTheRoadsRewardStillMovesTheTollTime_AsZeroGold_Logged(string data)
+    public void AnOkAnswerWithoutTheRoadsRewardStillMovesTheTollTime_AsZeroGold_NothingLogged(string data)
     {
         var roads = Roads();
         EconomyCity.StorageOf(Main, m_owner, 300);
@@ -152,7 +152,7 @@ public sealed class TollCollectionTests : EconomyNetTest
         Answer(200, data);
 
         Assert.Equal(time / 1000, m_owner.GetTollCollectTime());
-        log.AssertError("no readable toll reward");
+        Assert.Empty(log.Errors);
         Assert.False(ActionIconLock.IsLocked);
         Assert.Equal(1, calls);
     }

@@ -49,4 +49,17 @@ public sealed class CollectiblePopWinTests : NetTestBase
         Step();
         Assert.False(HostObject.Alive(made));
     }
+
+    [Fact]
+    public void ACardForAnUnconfiguredGoodShowsTheTextOfNameIdZeroAndTheTagsName()
+    {
+        var made = Windows.GetOneFromNonWindowPrefab("CollectiblePopWin")!;
+        var card = made.GetComponent<CollectiblePopWin>()!;
+        card.Init(TagEnum.NULL, "Found in battle");
+
+        made.SetActive(true);
+
+        Assert.Equal(Game.Core.Loc.LocMgr.instance.Get(0), card.itemLabel!.Text);
+        Assert.Equal("NULL", card.sprite!.SpriteName);
+    }
 }

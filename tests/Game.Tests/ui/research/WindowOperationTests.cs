@@ -209,6 +209,13 @@ public sealed class WindowOperationTests : IDisposable
         Windows.HideTradeWin();
         Assert.True(m_scene.WorldDrawn);
         Assert.True(trade.isLockScreen);
+        Assert.True(trade.GameObject.ActiveSelf);
+        Assert.Equal(UIPanelTransitionWindow.PROCESS_STATE.HIDE, trade.m_state);
+
+        // A second close while it fades lets the fade run on.
+        Windows.HideTradeWin();
+        Assert.True(trade.GameObject.ActiveSelf);
+        Assert.Equal(UIPanelTransitionWindow.PROCESS_STATE.HIDE, trade.m_state);
         m_scene.Frames(3);
 
         Assert.False(trade.GameObject.ActiveSelf);
@@ -413,7 +420,10 @@ public sealed class WindowOperationTests : IDisposable
         Windows.ShowTradeWin(Tests.Construction.UpgradeLevels.Indexed(m_scene.Main, null, "temple|building", 1), true);
         Assert.False(Windows.IsEmbassyWinActive());
 
-        Windows.collectionsWin!.tradeBuildingEntityId = TagEnum.embassy;
+        Assert.Equal(TagEnum.temple, Windows.collectionsWin!.tradeBuildingEntityId);
+
+        Windows.ShowTradeWin(Tests.Construction.UpgradeLevels.Indexed(m_scene.Main, null, "embassy|building", 1), true);
+        Assert.Equal(TagEnum.embassy, Windows.collectionsWin!.tradeBuildingEntityId);
         Assert.True(Windows.IsEmbassyWinActive());
     }
 }

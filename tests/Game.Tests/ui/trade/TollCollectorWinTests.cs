@@ -75,4 +75,30 @@ public sealed class TollCollectorWinTests : IDisposable
 
         Assert.True(Window.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void TheCloseButtonRecordsTheCloseBeforeTheWindowGoes()
+    {
+        m_scene.Windows.ShowTollCollectorWin(null, false);
+        m_scene.Frames(2);
+        var recorder = Window.GameObject.AddComponent<EventsAtDisable>();
+
+        Window.closeButton!.GetComponent<UIButton>()!.Clicked!();
+
+        Assert.False(Window.GameObject.ActiveSelf);
+        Assert.NotNull(recorder.Events);
+        Assert.Contains(recorder.Events!, e => e.EndsWith(") toll_collector_win_close", StringComparison.Ordinal));
+    }
+
+    // Copies the event history at the moment its window is switched off.
+    private sealed class EventsAtDisable : Host.Scene.Component
+    {
+        public List<string>? Events;
+
+        protected override void OnDisable()
+        {
+            var field = typeof(Game.Core.Logging.Report).GetField("m_eventHistory", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
+            Events = ((Queue<string>)field.GetValue(null)!).ToList();
+        }
+    }
 }

@@ -58,7 +58,13 @@ public sealed class WindowModeTests : IDisposable
         {
             var window = m_scene.Read(property);
             window.GameObject.AddComponent<HideRecorder>();
-            Windows.SetActiveAnimated(window.GameObject, true, null);
+            if (window is CollectionsWinController trade)
+            {
+                // The trading-post window opens and closes by its fade: its close counts when the fade-out starts.
+                trade.Show();
+                trade.m_OnHideBeginCallback = () => WindowScene.Journal.Add(trade.GameObject.Name + " hidden");
+            }
+            else Windows.SetActiveAnimated(window.GameObject, true, null);
         }
         WindowScene.Journal.Clear();
 
