@@ -167,7 +167,7 @@ public static class ProcessState
         ProtocolUserTroopRemove.GetInstance().Reset();
         ProtocolUserTroopCompleteRemove.GetInstance().Reset();
         ProtocolMercenaryAdd.GetInstance().Reset();
-        ProtocolBattleDuring.ResetInstance();
+        SingletonReset.DropProtocolBattleDuring();
         ProtocolAllianceDetailInfo.cacheUserAlliance = null;
         ProtocolLeaderboardUser.cacheLeaderBoard = null;
         ProtocolLeaderboardAlliance.cacheLeaderBoard = null;
@@ -217,7 +217,7 @@ public static class ProcessState
         SingletonReset.DropItemPurchaser();
         Game.Meta.PurchaseHelper.Reset();
         Game.Meta.PurchaseHelper.IsLockBuildStart = false;
-        ActionWinController.ResetInstance();
+        SingletonReset.DropActionWinController();
         SelectedInfoWinController.global = null;
     }
 

@@ -53,4 +53,21 @@ public static class SingletonReset
             ?? throw new InvalidOperationException("PurchaseMgr keeps no s_itemPurchaser field");
         field.SetValue(null, new Game.Meta.ItemPurchaser());
     }
+
+    /// <summary>Stops the battle progress report and drops it with its record, so the next use starts from nothing.</summary>
+    public static void DropProtocolBattleDuring()
+    {
+        var field = typeof(Game.Net.ProtocolBattleDuring).GetField("m_instance", BindingFlags.NonPublic | BindingFlags.Static)
+            ?? throw new InvalidOperationException("ProtocolBattleDuring keeps no m_instance field");
+        (field.GetValue(null) as Game.Net.ProtocolBattleDuring)?.Reset();
+        field.SetValue(null, null);
+    }
+
+    /// <summary>Forgets the registered action ring, as a new process has none.</summary>
+    public static void DropActionWinController()
+    {
+        var field = typeof(Game.Ui.ActionWinController).GetField("m_instance", BindingFlags.NonPublic | BindingFlags.Static)
+            ?? throw new InvalidOperationException("ActionWinController keeps no m_instance field");
+        field.SetValue(null, null);
+    }
 }

@@ -19,8 +19,27 @@ public sealed class ScreenInfo
     /// <summary>Dots per inch, or 0 when the backend does not know it.</summary>
     public float Dpi { get; private set; }
 
-    /// <summary>Where content can be shown; the whole screen on desktop.</summary>
-    public ScreenRect SafeArea => new(0, 0, Width, Height);
+    private ScreenRect? m_safeArea;
+
+    /// <summary>Where content can be shown: the area the backend set, else the whole screen (as on desktop).</summary>
+    public ScreenRect SafeArea => m_safeArea ?? new ScreenRect(0, 0, Width, Height);
+
+    /// <summary>
+    /// Sets the safe area in pixels, for a screen whose edges hide content; an area that is empty or
+    /// not inside the screen is refused with a warning. A new size puts it back to the whole screen.
+    /// </summary>
+    public void SetSafeArea(ScreenRect area)
+    {
+        if (area.Width <= 0 || area.Height <= 0 || area.X < 0 || area.Y < 0
+            || area.X + area.Width > Width || area.Y + area.Height > Height)
+        {
+            HostLog.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "ScreenInfo: refused safe area {0}x{1} at ({2}, {3}) on a screen of {4}x{5}.",
+                area.Width, area.Height, area.X, area.Y, Width, Height));
+            return;
+        }
+        m_safeArea = area;
+    }
 
     /// <summary>Sets the size in pixels; a size that is not positive is refused with a warning.</summary>
     public void SetSize(int width, int height)
@@ -33,6 +52,7 @@ public sealed class ScreenInfo
         }
         Width = width;
         Height = height;
+        m_safeArea = null;
     }
 
     /// <summary>Sets the dpi; anything not positive and finite is stored as 0 (unknown).</summary>

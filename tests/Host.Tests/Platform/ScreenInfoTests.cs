@@ -28,6 +28,35 @@ public class ScreenInfoTests
         Assert.Equal(2, log.Messages(LogLevel.Warning).Count);
     }
 
+    public static TheoryData<ScreenRect, bool> SafeAreas => new()
+    {
+        // area on a 2280 x 1080 screen, accepted
+        { new ScreenRect(0, 0, 2280, 1080), true },
+        { new ScreenRect(100, 40, 2080, 1040), true },
+        { new ScreenRect(100, 0, 2181, 1080), false },
+        { new ScreenRect(0, 1, 2280, 1080), false },
+        { new ScreenRect(-1, 0, 2280, 1080), false },
+        { new ScreenRect(0, -1, 100, 100), false },
+        { new ScreenRect(10, 10, 0, 100), false },
+        { new ScreenRect(10, 10, 100, 0), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SafeAreas))]
+    public void ASafeAreaInsideTheScreenIsKeptUntilTheNextSize_AndOneOutsideIsRefused(ScreenRect area, bool accepted)
+    {
+        var screen = new ScreenInfo();
+        screen.SetSize(2280, 1080);
+        using var log = new LogCapture();
+
+        screen.SetSafeArea(area);
+
+        Assert.Equal(accepted ? area : new ScreenRect(0, 0, 2280, 1080), screen.SafeArea);
+        Assert.Equal(accepted ? 0 : 1, log.Messages(LogLevel.Warning).Count);
+        screen.SetSize(1920, 1080);
+        Assert.Equal(new ScreenRect(0, 0, 1920, 1080), screen.SafeArea);
+    }
+
     [Theory]
     [InlineData(0f, 160f, 160f)]
     [InlineData(-5f, 160f, 160f)]

@@ -9,9 +9,6 @@ public sealed partial class BattleMgr
 {
     private readonly List<EntityController> m_droppedLoot = new();
 
-    /// <summary>The loot objects the caravans dropped in this battle.</summary>
-    public IReadOnlyList<EntityController> DroppedLoot => m_droppedLoot;
-
     private void DropCaravanLoot()
     {
         m_droppedLoot.Clear();

@@ -41,12 +41,7 @@ public sealed partial class ReinforcementHelper
     /// <summary>The defenders still to release, in order.</summary>
     public IReadOnlyList<PairTroopTypeLevel> PendingReinforcements => m_reinforcements;
 
-    /// <summary>The attacker's raiders still to release, in order.</summary>
-    public IReadOnlyList<PairTroopTypeLevel> PendingInvaders => m_invaders;
-
     public Vector3 SpawnLocation => m_spawnLoc;
-
-    public Vector3 InvaderSpawnLocation => m_invaderSpawnLoc;
 
     public void Reset()
     {

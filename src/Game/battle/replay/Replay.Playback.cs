@@ -176,14 +176,6 @@ public sealed partial class Replay
         }
     }
 
-    /// <summary>Whether playback has gone past a command of <paramref name="type"/>.</summary>
-    public bool HasRun(E_REPLAY_COMMAND_TYPE type)
-    {
-        for (int i = 0; i < m_lastIdx && i < m_playbackCommands.Count; i++)
-            if (m_playbackCommands[i].GetCommandType() == type) return true;
-        return false;
-    }
-
     public double GetFirstCommandTimeInSeconds() => GetCommandTimeInSeconds(m_firstCommandTime);
 
     public double GetLastCommandTimeInSeconds() => GetCommandTimeInSeconds(m_lastCommandTime);

@@ -19,9 +19,6 @@ public partial class TroopHelper
 
     public TroopAuraHelper? GetTroopAuraHelper() => m_troopAuraHelper;
 
-    /// <summary>The behaviour that gets the fixed step and the path requests.</summary>
-    public ITroopHelperHelper CurrentBehaviour => m_currentStateMachineHelper;
-
     /// <summary>The battle behaviour when on, the home behaviour when off.</summary>
     public void SetAttackMode(bool onOff)
     {

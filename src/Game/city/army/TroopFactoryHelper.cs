@@ -16,9 +16,6 @@ namespace Game.City;
 /// </summary>
 public partial class TroopFactoryHelper
 {
-    /// <summary>The overlay bar kind the factory shows while it trains.</summary>
-    public const TagEnum ProgressBarKind = TagEnum.progress_bar_troop;
-
     /// <summary>Seconds a queue change keeps <see cref="m_needsPersist"/> set.</summary>
     public const float PersistCooldown = 1f;
 

@@ -32,9 +32,6 @@ public partial class CitizenHomeHelper
     /// <summary>The citizens made by the last creation.</summary>
     public IReadOnlyList<EntityController> NewCitizens => m_newCitizens;
 
-    /// <summary>Whether the citizens were given to a replacing building.</summary>
-    public bool CitizensBeingTransfered => m_citizensBeingTransfered;
-
     public virtual void Reset()
     {
         m_citizens = new List<EntityController>();

@@ -41,9 +41,6 @@ public sealed partial class UpgradeHelper
     /// <summary>The alliance help bubble is shown over the entity.</summary>
     public bool SpeedUpBubbleShown => GuitarPickShown && m_heldPickIcon == PickIcon.Speed_Up;
 
-    /// <summary>The bubble object held over the entity; none until one is ensured, or when no bubble template exists.</summary>
-    public GuitarPickController? HeldGuitarPick => GuitarPickController.IsAlive(m_guitarPick) ? m_guitarPick : null;
-
     /// <summary>
     /// Holds a bubble of <paramref name="icon"/> unless one is held already: one of that kind is
     /// attached to the entity from the pool; a held one is reused whatever its kind.

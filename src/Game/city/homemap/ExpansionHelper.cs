@@ -54,10 +54,8 @@ public partial class ExpansionHelper
 
     public E_FSM_STATE RequestedState => m_stateMachine.nextState;
 
-    /// <summary>The running clearing's start and length in seconds, and what it cost; all 0 when none runs.</summary>
+    /// <summary>The running clearing's start in seconds, and what it cost; all 0 when none runs.</summary>
     public double StartTime => m_startTime;
-
-    public double RampingTime => m_rampingTime;
 
     public int Paid => m_paid;
 

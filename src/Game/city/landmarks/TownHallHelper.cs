@@ -66,25 +66,16 @@ public partial class TownHallHelper
 
     /// <summary>
     /// One reminder check at <paramref name="now"/>: only once the interval has passed are the
-    /// chance and the next start's delay drawn from the general generator. Answers whether the reminder showed.
+    /// chance and then the next start's delay drawn from the general generator. A draw below the
+    /// chance (or a miss last time) shows the reminder, a miss makes the next one certain, and the
+    /// next interval is <see cref="GlobalVars.ReminderTime"/> longer, starting the drawn delay in
+    /// seconds from now. Answers whether the reminder showed.
     /// </summary>
     public bool UpdateReminder(double now)
     {
         if (!IsReminderDue(now)) return false;
-        return UpdateReminder(now, Util.RandomRange(0, 100), Util.RandomRangeInclusive(0, ReminderStartSpread));
-    }
-
-    private bool IsReminderDue(double now) => now - m_reminderStartTime > m_reminderInterval;
-
-    /// <summary>
-    /// One reminder check at <paramref name="now"/> with the draws it would use: once the interval
-    /// has passed, a draw below the chance (or a miss last time) shows the reminder, a miss makes
-    /// the next one certain, and the next interval is <see cref="GlobalVars.ReminderTime"/> longer,
-    /// starting <paramref name="startDelay"/> seconds from now. Answers whether the reminder showed.
-    /// </summary>
-    public bool UpdateReminder(double now, int draw, int startDelay)
-    {
-        if (!IsReminderDue(now)) return false;
+        int draw = Util.RandomRange(0, 100);
+        int startDelay = Util.RandomRangeInclusive(0, ReminderStartSpread);
         bool shown = m_force || draw < ReminderChance;
         if (shown)
         {
@@ -100,6 +91,8 @@ public partial class TownHallHelper
         m_reminderStartTime = now + startDelay;
         return shown;
     }
+
+    private bool IsReminderDue(double now) => now - m_reminderStartTime > m_reminderInterval;
 
     public void LoadObject(MapObjectBase? mapObject) { }
 

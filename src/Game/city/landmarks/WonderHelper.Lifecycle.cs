@@ -43,9 +43,10 @@ public partial class WonderHelper
 
     /// <summary>
     /// Asks the server to replace the finished wonder by the kind <paramref name="type"/>, while no
-    /// work or replacement of it runs and no replacement request is in flight; on its acceptance an
-    /// instant replacement completes at once (<see cref="InstantWonderReplace"/>). A refusal leaves
-    /// the wonder as it was (the request shows its notice). A kind without an object index is logged.
+    /// work or replacement of it runs and no replacement request is in flight; on its acceptance a
+    /// replaced hermitage's exhibits go back to the inventory and an instant replacement completes
+    /// at once (<see cref="InstantWonderReplace"/>). A refusal leaves the wonder as it was (the
+    /// request shows its notice). A kind without an object index is logged.
     /// </summary>
     public virtual void ReplaceWonder(TagEnum type, bool instant)
     {
@@ -59,6 +60,7 @@ public partial class WonderHelper
         m_replaceProtocol.Start(status =>
         {
             if (status != ProtocolManager.STATUS_OK || !ProtocolReply.Exists(ec)) return;
+            OnWonderReplaced(ec.entityId, Main.GetInstance()?.pm);
             m_replaceType = type;
             if (instant) InstantWonderReplace();
             else StartReplace();

@@ -12,16 +12,8 @@ public partial class WonderHelper
     private readonly ProtocolWonderBonusResourceGenerate m_resourceGenerateProtocol = new();
     private readonly ProtocolWonderBonusTroop m_troopProtocol = new();
     private readonly ProtocolWonderBonusResetWonderPowers m_resetPowersProtocol = new();
-    private readonly ProtocolWonderBonusResetWonderLotusTemple m_resetBoostProtocol = new();
-    private readonly ProtocolWonderBonusResetWonderVeryLargeArray m_placementProtocol = new();
     private readonly ProtocolUsermapobjectUpdateLvCancel m_workCancelProtocol = new();
 
-    public ProtocolWonderReplace ReplaceProtocol => m_replaceProtocol;
-    public ProtocolWonderBonusResourceGenerate ResourceGenerateProtocol => m_resourceGenerateProtocol;
-    public ProtocolWonderBonusTroop TroopProtocol => m_troopProtocol;
-    public ProtocolWonderBonusResetWonderPowers ResetPowersProtocol => m_resetPowersProtocol;
-    public ProtocolWonderBonusResetWonderLotusTemple ResetBoostProtocol => m_resetBoostProtocol;
-    public ProtocolWonderBonusResetWonderVeryLargeArray PlacementProtocol => m_placementProtocol;
     public ProtocolUsermapobjectUpdateLvCancel WorkCancelProtocol => m_workCancelProtocol;
 
     /// <summary>Starts the next stage with a resource contribution; false, sending nothing, while another building action is in flight.</summary>

@@ -35,10 +35,6 @@ public static partial class Util
     public static readonly Predicate<Component?> IsFreeUISprite = static sprite =>
         HostObject.Alive(sprite) && HostObject.Alive(sprite!.GameObject) && !sprite.GameObject.ActiveSelf;
 
-    /// <summary>Resource redistribution order: entities by their capacity of <paramref name="resource"/>, smallest first; equal capacities compare equal.</summary>
-    public static Comparison<EntityController> ByMaxResourceSmallestFirst(TagEnum resource) =>
-        (a, b) => a.GetMaxResource(resource).CompareTo(b.GetMaxResource(resource));
-
     /// <summary>The end of a camera or zoom tween, or of a trade: calls <paramref name="onComplete"/> when one was given.</summary>
     public static Action CallIfGiven(Action? onComplete) => () => onComplete?.Invoke();
 

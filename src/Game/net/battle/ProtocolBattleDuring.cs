@@ -49,13 +49,6 @@ public sealed partial class ProtocolBattleDuring : ProtocolBase<RequestDuringBas
     /// <summary>The one progress report, made on first use.</summary>
     public static ProtocolBattleDuring GetInstance() => m_instance ??= new ProtocolBattleDuring();
 
-    /// <summary>Stops the report and forgets it and its record: the next use starts from nothing.</summary>
-    public static void ResetInstance()
-    {
-        m_instance?.Reset();
-        m_instance = null;
-    }
-
     /// <summary>The path of the current (or last) report; empty before the first.</summary>
     public string Url => m_url;
 

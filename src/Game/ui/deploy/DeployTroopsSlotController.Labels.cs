@@ -187,9 +187,6 @@ public sealed partial class DeployTroopsSlotController
         UpdateGeneralCoolTime();
     }
 
-    /// <summary>The alive count last drawn.</summary>
-    public int StoredAlive => m_storedAlive;
-
     private static int MercenariesAlive(BattleMgr battle) => battle.GetActiveMercenaryCount();
 
     // The count label stays empty; while nothing is left in the tray the alive label shows the alive number.

@@ -87,9 +87,6 @@ public sealed partial class DeployTroopsSlotController : Component, IUIEventHand
     /// <summary>Whether the return flash is running.</summary>
     public bool IsFlashing => m_isFlashing;
 
-    /// <summary>The background's current tint.</summary>
-    public Color BackgroundColor => m_backgroundColor;
-
     public void SetName(string? name) => m_name = name;
     public string? GetName() => m_name;
     public void SetCount(int count) => m_count = count;

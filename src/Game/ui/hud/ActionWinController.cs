@@ -70,9 +70,6 @@ public sealed class ActionWinController : Component
     /// <summary>The registered ring; none before the HUD registered it.</summary>
     public static ActionWinController? GetInstance() => HostObject.Alive(m_instance) ? m_instance : null;
 
-    /// <summary>Forgets the registered ring (a new process has none).</summary>
-    public static void ResetInstance() => m_instance = null;
-
     /// <summary>Registers this ring as the one the game reaches.</summary>
     public void Init() => m_instance = this;
 

@@ -59,9 +59,6 @@ public sealed partial class LibraryLeafController : Component
     /// <summary>A technology is bound, so the leaf can be refreshed.</summary>
     public bool IsBound => m_levelZeroTech is not null;
 
-    /// <summary>Which link sprite stands for which prerequisite id.</summary>
-    public IReadOnlyDictionary<string, UISprite> BranchSprites => m_branchSprites;
-
     private static string Msg(string key) => Util.GetMessage(key);
 
     public void Init(LibraryTreeWinController view)

@@ -60,9 +60,6 @@ public sealed partial class LibraryWinController : UIPanelTransitionWindow, WinM
     /// <summary>The level-one technology of the research in slot 1.</summary>
     public TechConfig? LevelOneTechFirstSlot => m_techLevelOneConfig;
 
-    /// <summary>The level-one technology of the research in slot 2.</summary>
-    public TechConfig? LevelOneTechSecondSlot => m_techLevelOneConfigSecondSlot;
-
     /// <summary>The view state applied last.</summary>
     public string CurrentViewState { get; private set; } = string.Empty;
 

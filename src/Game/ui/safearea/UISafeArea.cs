@@ -20,26 +20,12 @@ public sealed class UISafeArea : Component
 
     private ScreenRect mLastSafeArea;
 
-    /// <summary>The four absolute anchor offsets (UI units) that inset a full-screen rectangle to <paramref name="area"/>.</summary>
-    public static (int Left, int Right, int Bottom, int Top) ComputeOffsets(ScreenRect area, int screenWidth, int screenHeight, float k, bool ignoreYAxis)
-    {
-        if (ignoreYAxis) area = new ScreenRect(area.X, 0, area.Width, screenHeight);
-        int top = (int)Math.Round(k * (area.Y + area.Height - screenHeight), MidpointRounding.ToEven);
-        int right = (int)Math.Round(k * (area.X + area.Width - screenWidth), MidpointRounding.ToEven);
-        int bottom = (int)Math.Round(k * area.Y, MidpointRounding.ToEven);
-        int left = (int)Math.Round(k * area.X, MidpointRounding.ToEven);
-        return (left, right, bottom, top);
-    }
-
+    /// <summary>Applies the host screen's safe area; only a changed area moves the panel's anchors.</summary>
     public void SetSafeArea()
     {
         var screen = HostApp.Current.Screen;
-        SetSafeArea(screen.Width, screen.Height, screen.SafeArea);
-    }
-
-    /// <summary>Applies <paramref name="area"/> for a screen of the given size; only a changed area moves the anchors.</summary>
-    public void SetSafeArea(int screenWidth, int screenHeight, ScreenRect area)
-    {
+        int screenWidth = screen.Width, screenHeight = screen.Height;
+        ScreenRect area = screen.SafeArea;
         safeArea = area;
         if (area == mLastSafeArea) return;
         if (IgnoreYAxis) safeArea = new ScreenRect(area.X, 0, area.Width, screenHeight);
@@ -53,6 +39,17 @@ public sealed class UISafeArea : Component
             Panel.LeftAnchor.Absolute = left;
         }
         mLastSafeArea = area;
+    }
+
+    // The four absolute anchor offsets (UI units) that inset a full-screen rectangle to the area.
+    private static (int Left, int Right, int Bottom, int Top) ComputeOffsets(ScreenRect area, int screenWidth, int screenHeight, float k, bool ignoreYAxis)
+    {
+        if (ignoreYAxis) area = new ScreenRect(area.X, 0, area.Width, screenHeight);
+        int top = (int)Math.Round(k * (area.Y + area.Height - screenHeight), MidpointRounding.ToEven);
+        int right = (int)Math.Round(k * (area.X + area.Width - screenWidth), MidpointRounding.ToEven);
+        int bottom = (int)Math.Round(k * area.Y, MidpointRounding.ToEven);
+        int left = (int)Math.Round(k * area.X, MidpointRounding.ToEven);
+        return (left, right, bottom, top);
     }
 
     protected override void Awake() => SetSafeArea();

@@ -145,9 +145,6 @@ public sealed partial class WorldWarHudController : Component, WinMgr.IWindowIni
 
     public int UnseenClanChatMessageCount => m_unseenClanChatMessageCount;
 
-    /// <summary>Whether a report window was asked for at the next battle-day or results-day refresh.</summary>
-    public bool IsReportRequested => m_showReportWin;
-
     public void Init()
     {
         s_live = this;

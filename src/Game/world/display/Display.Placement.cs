@@ -70,9 +70,6 @@ public sealed partial class Display
         else interpolatedPosition = m_localPosition;
     }
 
-    /// <summary>The drawn bank angle of an air unit, in degrees.</summary>
-    public float BankingAngle => m_bankingAngle;
-
     // The movement work of a render frame (the entity shows an action).
     private void DoUpdate2()
     {

@@ -82,17 +82,8 @@ public sealed partial class IsoBody
 
     public float touchExtraCornerRadius => m_touchExtraCornerRadius;
 
-    /// <summary>The registration cell of the unit, when it is registered.</summary>
-    public bool HasValidLastWorldPosition => m_hasValidLastWorldPosition;
-
-    public int LastWorldX => m_lastWorldX;
-
-    public int LastWorldY => m_lastWorldY;
-
     /// <summary>A move waits for the next fixed step.</summary>
     public bool HasPendingMove => m_updatePosition;
-
-    public Vector3 NextPosition => m_nextPosition;
 
     // ---- Active slot ----
 

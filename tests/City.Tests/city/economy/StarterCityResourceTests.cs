@@ -80,7 +80,7 @@ public sealed class StarterCityResourceTests : StarterCityTest
     {
         var storage = City().First(e => e.entityId == TagEnum.storage);
         var looter = new PlayerModel();
-        ProtocolBattleDuring.ResetInstance();
+        SingletonReset.DropProtocolBattleDuring();
         ProtocolBattleDuring.GetInstance().StartBattle();
         // The starter player has not reached oil yet.
         Assert.False(Util.ShouldShowOil());

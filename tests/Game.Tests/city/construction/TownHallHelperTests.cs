@@ -40,6 +40,22 @@ public sealed class TownHallHelperTests : IDisposable
 
     private TownHallHelper Hall() => m_grid.Place(TagEnum.town_hall, 0.5f, 0.5f).m_townHall!;
 
+    // Seeds the general generator so that the next reminder check draws a chance of exactly
+    // draw; answers the start delay that check then draws.
+    private static int SeedChanceDraw(int draw)
+    {
+        for (int seed = 0; seed < 100_000; seed++)
+        {
+            Game.Core.Util.SetGlobalRandomSeed(seed);
+            int chance = Game.Core.Util.RandomRange(0, 100);
+            int delay = Game.Core.Util.RandomRangeInclusive(0, TownHallHelper.ReminderStartSpread);
+            if (chance != draw) continue;
+            Game.Core.Util.SetGlobalRandomSeed(seed);
+            return delay;
+        }
+        throw new InvalidOperationException($"no seed draws a chance of {draw}");
+    }
+
     [Fact]
     public void EachReminderWaitsOneReminderTimeLongerThanTheLast_AndAMissMakesTheNextCertain()
     {
@@ -49,18 +65,31 @@ public sealed class TownHallHelperTests : IDisposable
         Assert.Equal(600, hall.ReminderInterval);
 
         // Due only once more than the interval has passed; a draw of 60 or more misses.
-        Assert.False(hall.UpdateReminder(start + 600, 0, 0));
-        Assert.False(hall.UpdateReminder(start + 601, 60, 5));
-        Assert.Equal((1200d, start + 606), (hall.ReminderInterval, hall.ReminderStartTime));
+        SeedChanceDraw(0);
+        Assert.False(hall.UpdateReminder(start + 600));
+        int delay = SeedChanceDraw(60);
+        Assert.False(hall.UpdateReminder(start + 601));
+        Assert.Equal((1200d, start + 601 + delay), (hall.ReminderInterval, hall.ReminderStartTime));
 
+        // After a miss the next due reminder shows whatever it draws.
         start = hall.ReminderStartTime;
-        Assert.False(hall.UpdateReminder(start + 1200, 99, 0));
-        Assert.True(hall.UpdateReminder(start + 1201, 99, 0));
+        SeedChanceDraw(99);
+        Assert.False(hall.UpdateReminder(start + 1200));
+        SeedChanceDraw(99);
+        Assert.True(hall.UpdateReminder(start + 1201));
 
+        // A draw just under the chance shows it.
         start = hall.ReminderStartTime;
         Assert.Equal(1800, hall.ReminderInterval);
-        Assert.False(hall.UpdateReminder(start + 1800, 0, 0));
-        Assert.True(hall.UpdateReminder(start + 1801, 59, 0));
+        SeedChanceDraw(0);
+        Assert.False(hall.UpdateReminder(start + 1800));
+        SeedChanceDraw(59);
+        Assert.True(hall.UpdateReminder(start + 1801));
+
+        // With no miss before, a draw of the chance itself misses.
+        start = hall.ReminderStartTime;
+        SeedChanceDraw(60);
+        Assert.False(hall.UpdateReminder(start + 2401));
     }
 
     [Fact]

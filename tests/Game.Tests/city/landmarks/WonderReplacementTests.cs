@@ -1,5 +1,6 @@
 using Game.City;
 using Game.Core.Config;
+using Game.Meta;
 using Game.Net;
 using Game.Tests.Construction;
 using Game.Tests.Entity;
@@ -119,6 +120,29 @@ public sealed class WonderReplacementTests : NetTestBase
         Assert.Equal(3, m_citizens.GetNumCitizensAvailable());
         Assert.True(m_wonder.CanHarvest());
         Assert.Equal(xp, Main.pm.GetTotalStat(TagEnum.XP));
+    }
+
+    // The hermitage's exhibits go back to the inventory, with their own category, once its
+    // replacement is accepted; another wonder's replacement, or a refused one, leaves them shown.
+    [Theory]
+    [InlineData(TagEnum.wonder_hermitage, 200, true)]
+    [InlineData(TagEnum.wonder_pyramid, 200, false)]
+    [InlineData(TagEnum.wonder_hermitage, 400, false)]
+    public void AnAcceptedReplacementOfTheHermitageTakesItsExhibitsBackToTheInventory(TagEnum replaced, int status, bool returned)
+    {
+        m_hub.entityId = replaced;
+        var shown = new Artifact { id = 77, category = ArtifactCategory.WONDER_HERMITAGE, curCategory = ArtifactCategory.WEAPON };
+        Main.pm!.AddArtifactToActive(shown);
+
+        m_wonder.ReplaceWonder(TagEnum.wonder_terra_cotta_army, false);
+        Step();
+        Transport.AnswerStatus(status, data: """{"user_resource":"1000,0,0,0","TempBonusTime":0}""");
+        Step();
+
+        Assert.Equal(!returned, Main.pm.IsArtifactActive(shown));
+        Assert.Equal(returned, Main.pm.GetArtifactInventory(ArtifactCategory.ALL, ArtifactRegion.ALL, MuseumWing.ALL).Contains(shown));
+        Assert.Equal(returned ? ArtifactCategory.WEAPON : ArtifactCategory.WONDER_HERMITAGE, shown.category);
+        Log.Clear();
     }
 
     [Fact]

@@ -7,11 +7,11 @@ namespace Game.Tests.Net;
 /// <summary>The raid's begin on the fake network: its request, the progress report it starts and the revenge entry it uses.</summary>
 public sealed class BattleBeginTests : NetTestBase
 {
-    public BattleBeginTests() => ProtocolBattleDuring.ResetInstance();
+    public BattleBeginTests() => SingletonReset.DropProtocolBattleDuring();
 
     public override void Dispose()
     {
-        ProtocolBattleDuring.ResetInstance();
+        SingletonReset.DropProtocolBattleDuring();
         base.Dispose();
     }
 

@@ -32,13 +32,13 @@ public sealed class BattleProgressReportTests : NetTestBase
     public BattleProgressReportTests()
     {
         Main.gameConfig = new GameConfig { troops = TroopConfig.GetManyByXml(XmlDocuments.Children(Troops, "troops", "troop")) };
-        ProtocolBattleDuring.ResetInstance();
+        SingletonReset.DropProtocolBattleDuring();
         m_units.On("TroopHelper.GetMaxHealth", 200f);
     }
 
     public override void Dispose()
     {
-        ProtocolBattleDuring.ResetInstance();
+        SingletonReset.DropProtocolBattleDuring();
         base.Dispose();
     }
 

@@ -13,7 +13,7 @@ public sealed class BattleResultTests : NetTestBase
 
     public BattleResultTests()
     {
-        ProtocolBattleDuring.ResetInstance();
+        SingletonReset.DropProtocolBattleDuring();
         Main.pm = new PlayerModel(true);
         Main.psm = m_status;
         Main.player = new Player(UserId);
@@ -23,7 +23,7 @@ public sealed class BattleResultTests : NetTestBase
 
     public override void Dispose()
     {
-        ProtocolBattleDuring.ResetInstance();
+        SingletonReset.DropProtocolBattleDuring();
         base.Dispose();
     }
 

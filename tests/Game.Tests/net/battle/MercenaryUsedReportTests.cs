@@ -24,12 +24,12 @@ public sealed class MercenaryUsedReportTests : NetTestBase
     public MercenaryUsedReportTests()
     {
         Main.gameConfig = new GameConfig { troops = TroopConfig.GetManyByXml(XmlDocuments.Children(Troops, "troops", "troop")) };
-        ProtocolBattleDuring.ResetInstance();
+        SingletonReset.DropProtocolBattleDuring();
     }
 
     public override void Dispose()
     {
-        ProtocolBattleDuring.ResetInstance();
+        SingletonReset.DropProtocolBattleDuring();
         base.Dispose();
     }
 

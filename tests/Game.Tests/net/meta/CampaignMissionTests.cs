@@ -16,7 +16,7 @@ public sealed class CampaignMissionTests : NetTestBase
 
     public CampaignMissionTests()
     {
-        ProtocolBattleDuring.ResetInstance();
+        SingletonReset.DropProtocolBattleDuring();
         BattleMgr.IsActiveWar = false;
         Main.pm = new PlayerModel(true);
         m_notices = NoticeLine();
@@ -31,7 +31,7 @@ public sealed class CampaignMissionTests : NetTestBase
 
     public override void Dispose()
     {
-        ProtocolBattleDuring.ResetInstance();
+        SingletonReset.DropProtocolBattleDuring();
         BattleMgr.IsActiveWar = false;
         base.Dispose();
     }

@@ -77,17 +77,10 @@ public sealed class ScreenFittingTests
         { new ScreenRect(103, 0, 2074, 1080), false, 0.5f, 52, -52, 0, 0 },
     };
 
-    [Theory]
-    [MemberData(nameof(SafeAreas))]
-    public void SafeAreaOffsets(ScreenRect area, bool ignoreY, float k, int left, int right, int bottom, int top)
+    // A full-screen panel under the scene's root with the safe-area component, made while the screen
+    // still has its default size, so the first application below is a change.
+    private static (UIPanel Panel, UISafeArea Safe) SafePanel(UiScene scene, bool ignoreY = false)
     {
-        Assert.Equal((left, right, bottom, top), UISafeArea.ComputeOffsets(area, 2280, 1080, k, ignoreY));
-    }
-
-    [Fact]
-    public void SafeAreaSetsPanelAnchorsOnlyWhenTheAreaChanges()
-    {
-        using var scene = new UiScene();
         var go = new GameObject("Safe");
         go.Transform.SetParent(scene.Root.Transform, false);
         var panel = go.AddComponent<UIPanel>();
@@ -95,18 +88,52 @@ public sealed class ScreenFittingTests
         var safe = go.AddComponent<UISafeArea>();
         safe.Root = scene.Root;
         safe.Panel = panel;
+        safe.IgnoreYAxis = ignoreY;
+        return (panel, safe);
+    }
 
-        safe.SetSafeArea(2280, 1080, new ScreenRect(100, 0, 2180, 1080));
+    private static (int, int, int, int) Anchors(UIPanel panel) =>
+        (panel.LeftAnchor.Absolute, panel.RightAnchor.Absolute, panel.BottomAnchor.Absolute, panel.TopAnchor.Absolute);
+
+    [Theory]
+    [MemberData(nameof(SafeAreas))]
+    public void TheScreensSafeAreaInsetsThePanelsAnchors(ScreenRect area, bool ignoreY, float k, int left, int right, int bottom, int top)
+    {
+        using var scene = new UiScene();
+        scene.Root.Scaling = UIRootScaling.FixedSize;
+        scene.Root.ManualHeight = (int)Math.Round(k * 1080);
+        var (panel, safe) = SafePanel(scene, ignoreY);
+        var screen = HostApp.Current.Screen;
+        screen.SetSize(2280, 1080);
+        screen.SetSafeArea(area);
+
+        safe.SetSafeArea();
+
+        Assert.Equal((left, right, bottom, top), Anchors(panel));
+        Assert.Equal(ignoreY ? new ScreenRect(area.X, 0, area.Width, 1080) : area, safe.safeArea);
+    }
+
+    [Fact]
+    public void SafeAreaSetsPanelAnchorsOnlyWhenTheAreaChanges()
+    {
+        using var scene = new UiScene();
+        var (panel, _) = SafePanel(scene);
+        var screen = HostApp.Current.Screen;
+        screen.SetSize(2280, 1080);
+        screen.SetSafeArea(new ScreenRect(100, 0, 2180, 1080));
+
+        scene.Host.RunFixedSteps(1);
         Assert.Equal(100, panel.LeftAnchor.Absolute);
         Assert.Equal(0, panel.RightAnchor.Absolute);
 
         panel.LeftAnchor.Absolute = 7;
-        safe.SetSafeArea(2280, 1080, new ScreenRect(100, 0, 2180, 1080));
+        scene.Host.RunFixedSteps(1);
         Assert.Equal(7, panel.LeftAnchor.Absolute);
 
         // A desktop screen's safe area is the whole screen: the fixed step puts every offset back to 0.
+        screen.SetSize(2280, 1080);
         scene.Host.RunFixedSteps(1);
-        Assert.Equal((0, 0, 0, 0), (panel.LeftAnchor.Absolute, panel.RightAnchor.Absolute, panel.BottomAnchor.Absolute, panel.TopAnchor.Absolute));
+        Assert.Equal((0, 0, 0, 0), Anchors(panel));
     }
 
     [Fact]

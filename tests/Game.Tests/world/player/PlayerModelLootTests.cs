@@ -13,7 +13,7 @@ public sealed class PlayerModelLootTests : IDisposable
     public PlayerModelLootTests()
     {
         m_host.Main.m_isPlayerLoaded = true;
-        ProtocolBattleDuring.ResetInstance();
+        SingletonReset.DropProtocolBattleDuring();
         ProtocolBattleDuring.GetInstance().StartBattle();
     }
 
@@ -21,7 +21,7 @@ public sealed class PlayerModelLootTests : IDisposable
 
     public void Dispose()
     {
-        ProtocolBattleDuring.ResetInstance();
+        SingletonReset.DropProtocolBattleDuring();
         m_host.Dispose();
     }
 

@@ -25,7 +25,7 @@ public sealed class EntityLootTests : IDisposable
         m_bench.Hub.isobody = IsoBody.Create(m_bench.Hub);
         m_bench.Host.Main.pm = new PlayerModel();
         ShowOil(true);
-        ProtocolBattleDuring.ResetInstance();
+        SingletonReset.DropProtocolBattleDuring();
         ProtocolBattleDuring.GetInstance().StartBattle();
     }
 
