@@ -139,7 +139,10 @@ public sealed class WorldWarPostScreenController : UIPanelTransitionWindow, WinM
                 TagEnum.RUBIES => warBonusRubyLabel,
                 _ => null,
             };
-            SetText(label, WorldWarReportStatsWinController.Grouped(amount));
+            // Shown as the command post is paid it, not as the bare loot: the server pays the post the
+            // loot times the outcome's factor, rounded to the hundred, the figure GetResultWarLoot gives;
+            // the bare amount would be a plainly wrong figure for what the war earned.
+            SetText(label, WorldWarReportStatsWinController.Grouped(WorldWarMgr.GetResultWarLoot(amount)));
         }
         WorldWarParticipantPanel.Show(warBonusOilLabel, Util.ShouldShowOil());
 

@@ -423,8 +423,8 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         var (key, _) = WorldWarPostScreenController.Outcome(War.GetWinner(), Alliance);
         Assert.Equal(Util.GetMessage(key), outcome.resultLabel!.Text);
         Assert.Equal(Text(War.GetGoodStars()), outcome.goodStarsLabel!.Text);
-        // The war bonus it shows is the war's own loot as the war record gives it.
-        Assert.Equal((NumericFormatter.ToDelimitedString(War.GetLoot()[TagEnum.GOLD]), NumericFormatter.ToDelimitedString(War.GetLoot()[TagEnum.FOOD])),
+        // The war bonus it shows is the loot the server settled into the command post.
+        Assert.Equal((NumericFormatter.ToDelimitedString((int)loot.Gold), NumericFormatter.ToDelimitedString((int)loot.Food)),
             (outcome.warBonusGoldLabel!.Text, outcome.warBonusFoodLabel!.Text));
         Shot("post-war");
 

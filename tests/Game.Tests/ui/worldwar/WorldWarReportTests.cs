@@ -244,18 +244,23 @@ public sealed class WorldWarReportTests : NetTestBase
         Assert.Equal(WorldWarPostScreenController.StalemateColor, screen.resultLabel!.Color);
         Assert.False(screen.goodVictorySprite!.ActiveSelf);
         Assert.False(screen.badVictorySprite!.ActiveSelf);
-        Assert.Equal(("12,500", "300", "kept"), (screen.warBonusGoldLabel!.Text, screen.warBonusFoodLabel!.Text, screen.warBonusOilLabel.Text));
+        // A stalemate's result loot: 2.4 times the raid loot, to the hundred.
+        Assert.Equal(("30,000", "700", "kept"), (screen.warBonusGoldLabel!.Text, screen.warBonusFoodLabel!.Text, screen.warBonusOilLabel.Text));
         // A member below co-leader is offered no new war.
         Assert.False(screen.startWarButton!.GameObject.ActiveSelf);
     }
 
-    // The war bonus is the war's own loot as it stands, whatever the outcome: no outcome factor
-    // and no rounding to the hundred.
+    // The war bonus is the war's result loot of what the player's starred attacks took, as the
+    // command post receives it: 6 times for a victory, 2.4 for a stalemate, 1.8 for a defeat, to
+    // the hundred with halves up (25 × 6 + 50 lands on 200 exactly, 24 × 6 + 50 falls short; a
+    // defeat's 27 rounds to nothing, its 28 to a hundred).
     [Theory]
-    [InlineData(Alliance, 1234, 25, "1,234", "25")]
-    [InlineData(-1L, 438, 200, "438", "200")]
-    [InlineData(Enemy, 27, 0, "27", "0")]
-    public void TheWarBonusIsTheWarsBareLootWhateverTheOutcome(long winner, int gold, int food, string goldShown, string foodShown)
+    [InlineData(Alliance, 438, 200, "2,600", "1,200")]
+    [InlineData(Alliance, 25, 24, "200", "100")]
+    [InlineData(-1L, 438, 200, "1,100", "500")]
+    [InlineData(Enemy, 438, 200, "800", "400")]
+    [InlineData(Enemy, 27, 28, "0", "100")]
+    public void TheWarBonusIsTheResultLootTheCommandPostReceives(long winner, int gold, int food, string goldShown, string foodShown)
     {
         War.goodAlliance = new Game.Social.Alliance(new SSAlliance { alliance_id = Alliance, name = "Home" }, new List<ClanMember>());
         War.badAlliance = new Game.Social.Alliance(new SSAlliance { alliance_id = Enemy, name = "Them" }, new List<ClanMember>());
