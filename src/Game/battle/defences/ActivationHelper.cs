@@ -28,8 +28,6 @@ public partial class ActivationHelper
     /// <summary>Makes the component of <paramref name="ec"/>.</summary>
     public static ActivationHelper Create(EntityController ec) => new ActivationHelper(ec);
 
-    public EntityController Entity => ec;
-
     private ActivationHelperConfig? Config => ec.c?.activationHelperConfig;
 
     private PlayerModel? Owner => ec.pm;

@@ -19,22 +19,7 @@ namespace Game.Battle;
 // with every bonus that shaped the attack, the seed, the start time and the commands.
 public sealed partial class ReplayData
 {
-    public const string ReadError = "[ERROR] ReplayData.DeserializeJsonString: ";
-
-    /// <summary>
-    /// The characters one stored entry is allowed, its comma included: the longest an entry is
-    /// written (a drop with its frame, position, kind, tray offset, target, nation and level) is under 160.
-    /// </summary>
-    public const int EntryChars = 256;
-
-    /// <summary>The longest battle a replay is kept for, in seconds: an hour.</summary>
-    public const int LongestBattleSeconds = 3600;
-
-    /// <summary>The fixed steps of the longest battle a replay is kept for.</summary>
-    public static readonly int BattleSteps = (int)(LongestBattleSeconds / (double)Main.FIXED_UPDATE_TIME);
-
-    // The wrapper the stored entries come in: {"commands":[...]}.
-    private const int CommandWrapperChars = 15;
+    private const string ReadError = "[ERROR] ReplayData.DeserializeJsonString: ";
 
     // Member names match exactly; unknown members are skipped; a value of the wrong type fails.
     private static readonly JsonSerializerOptions s_recordOptions = new()
@@ -80,27 +65,7 @@ public sealed partial class ReplayData
 
         if (record.replay_defender is { } defender) ReadDefenderSide(defender);
         if (record.replay_attacker is { } attacker) ReadAttackerSide(attacker);
-        ReadCommands(record.command_data, troop_used);
-    }
-
-    /// <summary>
-    /// The most characters of entries a battle whose army began with <paramref name="units"/>
-    /// units and tactics may record: an entry for each of them, each dropped or cast once, and one
-    /// for each fixed step of the longest battle, for what a battle records beyond them (a
-    /// volley's missiles, the units a tactic summons, a transport sent again, a general's skill,
-    /// the alliance's and the mercenaries' drops, the end); each entry of <see cref="EntryChars"/>.
-    /// The army counts at most as many units as the battle has steps.
-    /// </summary>
-    public static long MaxCommandChars(long units) => ((long)BattleSteps + Math.Clamp(units, 0, BattleSteps)) * EntryChars;
-
-    // The units and tactics of the army the attacker brought: the sum of its counts above 0.
-    private static long ArmyUnits(Dictionary<string, int>? army)
-    {
-        long units = 0;
-        if (army is null) return units;
-        foreach (int count in army.Values)
-            if (count > 0) units += count;
-        return units;
+        ReadCommands(record.command_data);
     }
 
     /// <summary>The start time in seconds: the match time when above 0, else the client stamp in seconds when at least 1 ms, else 0.</summary>
@@ -312,20 +277,13 @@ public sealed partial class ReplayData
         return "[" + commandData[start..(end + 1)].Replace("\\\"", "\"", StringComparison.Ordinal) + "]";
     }
 
-    // The command text comes from outside: one longer than the battle could have recorded is
-    // refused before it is cut or parsed, so a hostile or broken record cannot make the reading
-    // build an unbounded list of commands.
-    private void ReadCommands(string? commandData, Dictionary<string, int>? army)
+    // The stored entries in order, each with its frame; an entry whose command is no map or of a
+    // kind a replay does not play is skipped.
+    private void ReadCommands(string? commandData)
     {
         m_commands.Clear();
         m_commandTimes.Clear();
         if (string.IsNullOrEmpty(commandData)) return;
-        long entries = commandData.Length - CommandWrapperChars, bound = MaxCommandChars(ArmyUnits(army));
-        if (entries > bound)
-        {
-            throw new InvalidDataException("the replay's entries hold " + entries.ToString(CultureInfo.InvariantCulture) + " characters, past the "
-                + bound.ToString(CultureInfo.InvariantCulture) + " characters its battle's length and army may record; no commands are read");
-        }
         if (CutCommandText(commandData) is not { } text) return;
         if (ParseEntries(text) is not { Count: > 0 } list) return;
         foreach (var entry in list)

@@ -92,13 +92,7 @@ public sealed partial class ReplayData
     /// The battle's starting entities, each also described by its kind and which of its two
     /// components it has; the battle's start time is stamped now.
     /// </summary>
-    public void SetInitialWorldObjects(IEnumerable<EntityController> worldObjects) => SetInitialWorldObjects(worldObjects, Main.getTime());
-
-    /// <summary>
-    /// The battle's starting entities as above, the battle starting at <paramref name="startTime"/>
-    /// (seconds): the time its loot was gathered against, which its stored record carries.
-    /// </summary>
-    public void SetInitialWorldObjects(IEnumerable<EntityController> worldObjects, double startTime)
+    public void SetInitialWorldObjects(IEnumerable<EntityController> worldObjects)
     {
         ArgumentNullException.ThrowIfNull(worldObjects);
         m_worldObjects.Clear();
@@ -109,7 +103,7 @@ public sealed partial class ReplayData
             foreach (var entity in m_worldObjects) saved.Add(Describe(entity));
             m_savedWorldObjects = saved;
         }
-        m_originalBattleStartTime = startTime;
+        m_originalBattleStartTime = Main.getTime();
     }
 
     /// <summary>An entity's description: its kind's name and its iso-body and controller slots, null where it has none.</summary>

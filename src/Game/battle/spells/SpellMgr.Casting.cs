@@ -38,6 +38,10 @@ public sealed partial class SpellMgr
     {
         public SpellMgr spellMgr = null!;
         public TagEnum spell;
+
+        /// <summary>The level the cast's effects are read at; a delayed re-cast casts at it again.</summary>
+        public int spellLevel;
+
         public Vector3 targetLocation;
         public EntityController? target;
         public EntityController? caster;
@@ -97,6 +101,7 @@ public sealed partial class SpellMgr
         if (!PassesDropTest(context, config, firstSummonKey)) return false;
 
         int spellLevel = GetSpellLevel(spell, casterModel);
+        context.spellLevel = spellLevel;
 
         if (config.radius <= 1)
         {

@@ -31,6 +31,7 @@ public sealed partial class SpellMgr
         {
             spellMgr = this,
             spell = _spellName,
+            spellLevel = _spellLevel,
             targetLocation = _targetLocation,
             target = _target,
             caster = _caster,
@@ -66,7 +67,7 @@ public sealed partial class SpellMgr
             if (config.effectDelay > 0)
             {
                 Main.GetInstance()?.battleMgr.WaitSecondsDeterministic((float)config.effectDelay, () =>
-                    CastUnitSpell(context.spell, _spellLevel, context.targetLocation, context.target, context.caster, true, false));
+                    CastUnitSpell(context.spell, context.spellLevel, context.targetLocation, context.target, context.caster, true, false));
                 return true;
             }
         }

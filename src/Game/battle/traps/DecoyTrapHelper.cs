@@ -39,8 +39,6 @@ public class DecoyTrapHelper
     /// <summary>Makes the component of <paramref name="ec"/>.</summary>
     public static DecoyTrapHelper Create(EntityController ec) => new DecoyTrapHelper(ec);
 
-    public EntityController Entity => ec;
-
     private DecoyTrapHelperConfig? Config => ec.c?.decoyTrapHelperConfig;
 
     /// <summary>The decoy's own timer in seconds, truncated to thousandths each step.</summary>
@@ -92,12 +90,7 @@ public class DecoyTrapHelper
     /// <summary>Every fixed step, in attack mode or not: the timer, cut to thousandths, then the state machine.</summary>
     public void SimTick()
     {
-        Step(HostApp.HasCurrent ? HostApp.Current.Time.FixedDeltaTime : Main.FIXED_UPDATE_TIME);
-    }
-
-    /// <summary>One step of <paramref name="fixedStep"/> seconds.</summary>
-    public void Step(float fixedStep)
-    {
+        float fixedStep = HostApp.HasCurrent ? HostApp.Current.Time.FixedDeltaTime : Main.FIXED_UPDATE_TIME;
         m_battleTimer = Util.FixedPoint(m_battleTimer + fixedStep, TimerPrecision);
         m_stateMachine.Tick();
     }

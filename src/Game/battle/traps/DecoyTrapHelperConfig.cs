@@ -15,7 +15,7 @@ public sealed class DecoyTrapHelperConfig
     }
 
     /// <summary>The member named <paramref name="name"/>; <see cref="AoeManager.PossibleTargets.PlayerGround"/> for an empty or unknown name.</summary>
-    public static AoeManager.PossibleTargets ParseTargets(string name) =>
+    private static AoeManager.PossibleTargets ParseTargets(string name) =>
         name.Length > 0 && !char.IsDigit(name[0]) && name[0] != '-' && Enum.TryParse<AoeManager.PossibleTargets>(name, false, out var targets) && Enum.IsDefined(targets)
             ? targets
             : AoeManager.PossibleTargets.PlayerGround;

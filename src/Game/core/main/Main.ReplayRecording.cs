@@ -50,7 +50,7 @@ public sealed partial class Main
         var replay = new Replay();
         if (pm is not null) replay.attacker = pm.playerID;
         if (m_currentBattleConfig?.playerId is { } defender) replay.defender = defender;
-        replay.data.SetInitialWorldObjects(_worldObjects ?? (ICollection<EntityController>)Array.Empty<EntityController>(), getTime());
+        replay.data.SetInitialWorldObjects(_worldObjects ?? (ICollection<EntityController>)Array.Empty<EntityController>());
         replay.data.SetStartingRandomSeed(m_currentBattleConfig?.startingRandomSeed ?? 0);
         replay.timeCreated = getTime();
         replay.CreateUniqueId();

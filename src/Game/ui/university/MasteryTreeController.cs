@@ -46,27 +46,19 @@ public sealed class MasteryTreeController : Component
     /// <summary>Makes the next build recompute the shared positions.</summary>
     public static void Reset() => initStatics = false;
 
-    private UIPanel? Panel => HostObject.Alive(panel) ? panel : panel = GameObject.GetComponentInParent<UIPanel>();
-
-    private UIScrollView? ScrollView => Panel?.GameObject.GetComponent<UIScrollView>();
+    private UIScrollView? ScrollView => HostObject.Alive(panel) ? panel!.GameObject.GetComponent<UIScrollView>() : null;
 
     public void InitXPos()
     {
-        float w = Panel?.ClipRegion.Z ?? 0f;
+        float w = HostObject.Alive(panel) ? panel!.ClipRegion.Z : 0f;
         float s = HostObject.Alive(skillBackSprite) ? skillBackSprite!.Width : 0f;
-        SetXPositions(w, s, HostObject.Alive(branch), HostObject.Alive(spacer));
-    }
-
-    /// <summary>The shared column positions for a panel <paramref name="w"/> wide and skill cells <paramref name="s"/> wide.</summary>
-    public static void SetXPositions(float w, float s, bool hasBranch, bool hasSpacer)
-    {
-        branchXPos = w / 2 - (hasBranch ? 262.5f : 0f) + 35f;
+        branchXPos = w / 2 - (HostObject.Alive(branch) ? 262.5f : 0f) + 35f;
         skillXPositions[0] = w / 2 - s / 2;
         skillXPositions[1] = w / 2 - s - 36f;
         skillXPositions[2] = w / 2 + 36f;
         skillXPositions[3] = skillXPositions[0] - s - 70f;
         skillXPositions[4] = s + skillXPositions[0] + 70f;
-        spacerXPos = w / 2 - (hasSpacer ? 250f : 0f);
+        spacerXPos = w / 2 - (HostObject.Alive(spacer) ? 250f : 0f);
     }
 
     private MasterConfig? Master => Main.gameConfig?.masters is { } masters && masters.TryGetValue(masterId, out var m) ? m : null;
@@ -249,17 +241,14 @@ public sealed class MasteryTreeController : Component
     {
         for (int r = 0; r < m_nodes.Count; r++)
         {
-            MasteryNodeController? first = null;
             foreach (var cell in m_nodes[r])
             {
                 if (!HostObject.Alive(cell) || cell.GetComponent<MasteryNodeController>() is not { } node) continue;
-                first ??= node;
                 if (readOnly) node.UpdateReadOnlyUI(masterySkills);
                 else node.UpdateUI();
             }
-            // A row without a skill (a branch or spacer row) has no level to colour by: reading one
-            // from it would dereference a missing skill.
-            if (r < 2 || first is null || m_nodes[r - 1].Count == 0) continue;
+            // A row without a skill (a branch or spacer row) colours the label above it by level 0.
+            if (r < 2 || m_nodes[r].Count == 0 || m_nodes[r - 1].Count == 0) continue;
             if (Child(m_nodes[r - 1][0], "LevelLabel")?.GetComponent<UILabel>() is { } label)
                 UpdateBranchLevelColor(m_nodes[r][0], label, level);
         }

@@ -107,6 +107,8 @@ public sealed partial class MasteryWinController : UIPanelTransitionWindow, WinM
                 Report.LogError("[UI] UniversityWin: the tree or master-button template has no controller");
                 break;
             }
+            // A copy's references reach only into the copy: the tree is told the panel it scrolls in here.
+            tree.panel = m_masterTreeWinScrollView?.Panel;
             treeObject.Name = master.id.ToString(CultureInfo.InvariantCulture);
             treeObject.SetActive(false);
             masteryTrees.Add(tree);

@@ -15,6 +15,9 @@ public sealed class ReplayReadingTests : IDisposable
     private const int Egypt = 7301;
     private const int Aztec = 7302;
 
+    // How the reader logs a failure that stops it: this prefix, then the failure's message.
+    private const string ReadFailure = "[ERROR] ReplayData.DeserializeJsonString: ";
+
     private readonly BattleWorld m_battle = new();
 
     public ReplayReadingTests()
@@ -115,7 +118,7 @@ public sealed class ReplayReadingTests : IDisposable
 
         Assert.Equal([2], data.GetCommandTimes());
         Assert.Single(data.GetCommands());
-        Assert.Contains(m_battle.Log.Errors, e => e.StartsWith(ReplayData.ReadError, StringComparison.Ordinal));
+        Assert.Contains(m_battle.Log.Errors, e => e == ReadFailure + "a command entry has no kind under \"0\"");
     }
 
     [Fact]
@@ -125,7 +128,7 @@ public sealed class ReplayReadingTests : IDisposable
 
         Assert.Empty(data.GetCommandTimes());
         Assert.Empty(data.GetCommands());
-        Assert.Contains(m_battle.Log.Errors, e => e.StartsWith(ReplayData.ReadError, StringComparison.Ordinal));
+        Assert.Contains(m_battle.Log.Errors, e => e.StartsWith(ReadFailure, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -136,7 +139,7 @@ public sealed class ReplayReadingTests : IDisposable
 
         Assert.Equal([5], data.GetCommandTimes());
         Assert.Equal(string.Empty, data.attackerModel.UserAlliance!.name);
-        Assert.DoesNotContain(m_battle.Log.Errors, e => e.StartsWith(ReplayData.ReadError, StringComparison.Ordinal));
+        Assert.DoesNotContain(m_battle.Log.Errors, e => e.StartsWith(ReadFailure, StringComparison.Ordinal));
     }
 
     // The server writes the record with the platform's default escaping (letters past ASCII as
@@ -202,34 +205,23 @@ public sealed class ReplayReadingTests : IDisposable
         replay.data.DeserializeJsonString(json);
 
         Assert.False(replay.IsValidReplayData());
-        Assert.Contains(m_battle.Log.Errors, e => e.StartsWith(ReplayData.ReadError, StringComparison.Ordinal));
+        Assert.Contains(m_battle.Log.Errors, e => e.StartsWith(ReadFailure, StringComparison.Ordinal));
     }
 
-    // A battle may record an entry of 256 characters for each fixed step of an hour's battle and
-    // for each unit and tactic its army began with, the army counting at most as many as there
-    // are steps and a count below 0 as none: each row gives the length of its entries past the steps' share.
-    private const int StepsShare = 3_600_000 / 130 * 256;
-
-    [Theory]
-    [InlineData("{}", 0, true)]
-    [InlineData("{}", 1, false)]
-    [InlineData("{\"4001\":3,\"9411\":2}", 5 * 256, true)]
-    [InlineData("{\"4001\":3,\"9411\":2}", 5 * 256 + 1, false)]
-    [InlineData("{\"4001\":2147483647}", 27_692 * 256, true)]
-    [InlineData("{\"4001\":2147483647}", 27_692 * 256 + 1, false)]
-    [InlineData("{\"4001\":3,\"9411\":-2}", 3 * 256, true)]
-    [InlineData("{\"4001\":3,\"9411\":-2}", 3 * 256 + 1, false)]
-    public void CommandsPastWhatTheBattlesLengthAndArmyMayRecordAreRefused_LoggedAndNoneRead(string army, int pastTheSteps, bool read)
+    // A long record is read whole, however few units its army began with: 30,000 entries, each
+    // spaced out to 260 characters, past anything an hour's battle of fixed steps gives one entry each.
+    [Fact]
+    public void ALongButValidCommandTextReadsAllItsCommands()
     {
-        // One entry, and blanks up to the length, so the entries text is as long as the row asks.
-        string entry = """{"t":30,"c":{"0":8}}""";
-        string entries = entry + new string(' ', StepsShare + pastTheSteps - entry.Length);
+        const int Count = 30_000;
+        var entries = Enumerable.Range(0, Count).Select(i => ("{\"t\":" + i + ",\"c\":{\"0\":8}}").PadRight(260)).ToArray();
 
         var replay = new Replay();
-        replay.data.DeserializeJsonString(Record(attacker: "{\"troop_used\":" + army + "}", commandData: Commands(entries)));
+        replay.data.DeserializeJsonString(Record(attacker: "{\"troop_used\":{}}", commandData: Commands(entries)));
 
-        Assert.Equal(read, replay.IsValidReplayData());
-        Assert.Equal(read, !m_battle.Log.Errors.Any(e => e.StartsWith(ReplayData.ReadError, StringComparison.Ordinal) && e.Contains("characters", StringComparison.Ordinal)));
+        Assert.True(replay.IsValidReplayData());
+        Assert.Equal(Enumerable.Range(0, Count), replay.data.GetCommandTimes());
+        Assert.DoesNotContain(m_battle.Log.Errors, e => e.StartsWith(ReadFailure, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -251,7 +243,7 @@ public sealed class ReplayReadingTests : IDisposable
         Assert.Equal(40, data.frame_count);
         Assert.Single(data.GetCommands());
         Assert.Null(data.GetResponseLoginVorn());
-        Assert.DoesNotContain(m_battle.Log.Errors, e => e.StartsWith(ReplayData.ReadError, StringComparison.Ordinal));
+        Assert.DoesNotContain(m_battle.Log.Errors, e => e.StartsWith(ReadFailure, StringComparison.Ordinal));
     }
 
     [Fact]

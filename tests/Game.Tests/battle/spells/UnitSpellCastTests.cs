@@ -38,6 +38,8 @@ public sealed class UnitSpellCastTests : IDisposable
           </config></spell>
           <spell name="summon_coalition_army" idx="5204"><display radius="1" canTargetLocation="true" effectDelay="1.3"/><config level="1">
             <effect type="summon" amount="1" targetType="spell_marker" troop="summon_army_marker" summonedTroopKeys="soldier" summonedTroopAmounts="2" summonedTroopLevels="1"/>
+          </config><config level="2">
+            <effect type="summon" amount="3" targetType="spell_marker" troop="summon_army_marker" summonedTroopKeys="soldier" summonedTroopAmounts="2" summonedTroopLevels="1"/>
           </config></spell>
           <spell name="trade_poison" idx="5202"><display radius="3" particle="poison"/><config level="1">
             <effect type="spell_marker" markerType="dot" troop="spell_marker" amount="4" duration="6" pulse="1"/>
@@ -142,6 +144,23 @@ public sealed class UnitSpellCastTests : IDisposable
 
         Assert.Single(Main.tagQuery.Get(TagEnum.spell_marker));
         Assert.Empty(m_battle.Requests);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 3)]
+    public void ADelayedCastTakesEffectAtTheLevelItWasCastAt(int level, int markers)
+    {
+        var caster = Caster(defending: false);
+
+        Assert.True(Spells.CastUnitSpell(TagEnum.summon_coalition_army, level, Point, caster));
+        Main.ProcessAddToSimulationQueueNow();
+        Assert.Empty(Main.tagQuery.Get(TagEnum.spell_marker));
+
+        m_battle.Host.RunFixedSteps(11);
+        Main.ProcessAddToSimulationQueueNow();
+
+        Assert.Equal(markers, Main.tagQuery.Get(TagEnum.spell_marker).Count());
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Game.Battle;
 using Game.Core.Config;
 using Game.World.Entity;
 using Share;
+using TestSupport;
 using Game.World.Tags;
 
 namespace Game.Tests.Battle;
@@ -15,14 +16,15 @@ public sealed class DecoyTrapHelperTests : IDisposable
 
     public void Dispose() => m_world.Dispose();
 
-    // Steps the decoy alone by 0.13 s after its activation; the steps that pulsed and the one that asked for the clean-up.
-    private static (List<int> Pulses, int CleanUp) Run(DecoyTrapHelper decoy)
+    // Runs the battle's fixed steps of 0.13 s after the decoy's activation; the steps that pulsed and the one that asked for the clean-up.
+    private (List<int> Pulses, int CleanUp) Run(DecoyTrapHelper decoy)
     {
+        m_world.Battle.Host.Time.FixedDeltaTime = 0.13f;
         var pulses = new List<int>();
         float last = -1f;
         for (int step = 1; step <= 200; step++)
         {
-            decoy.Step(0.13f);
+            m_world.Step();
             if (decoy.PulseStart != last && decoy.State == E_FSM_STATE.ACTIVE)
             {
                 pulses.Add(step);
@@ -73,9 +75,13 @@ public sealed class DecoyTrapHelperTests : IDisposable
     [InlineData("Nothing", AoeManager.PossibleTargets.PlayerGround)]
     [InlineData("", AoeManager.PossibleTargets.PlayerGround)]
     [InlineData("9", AoeManager.PossibleTargets.PlayerGround)]
-    public void WhatItLuresIsAMemberNameOrPlayerGroundUnits(string name, AoeManager.PossibleTargets targets)
+    [InlineData(null, AoeManager.PossibleTargets.PlayerGround)]
+    public void WhatItLuresIsAMemberNameOrPlayerGroundUnits(string? name, AoeManager.PossibleTargets targets)
     {
-        Assert.Equal(targets, DecoyTrapHelperConfig.ParseTargets(name));
+        string attribute = name is null ? "" : " possibleTargets='" + name + "'";
+        var config = new DecoyTrapHelperConfig(XmlDocuments.First("<root><decoyTrapHelper" + attribute + "/></root>"));
+
+        Assert.Equal(targets, config.possibleTargets);
     }
 
     // The whole course in the battle: the trap fires, its decoy lures the soldier, runs out, and

@@ -1,4 +1,8 @@
+using System.Numerics;
 using Game.Ui;
+using Host.Core;
+using Host.Scene;
+using Host.UI;
 
 namespace Game.Tests.Research;
 
@@ -6,23 +10,51 @@ namespace Game.Tests.Research;
 // its clamps, and the master list's auto-scroll offset.
 public sealed class MasteryTreeLayoutTests : IDisposable
 {
-    public void Dispose() => MasteryTreeController.Reset();
+    private readonly HeadlessHost m_host = new();
 
-    public static TheoryData<float, float, bool, bool, float[], float, float> Positions => new()
+    public void Dispose()
+    {
+        MasteryTreeController.Reset();
+        m_host.Dispose();
+    }
+
+    // A tree with a panel <paramref name="width"/> wide (none when null), a skill back sprite
+    // <paramref name="skill"/> wide (none when null) and its branch and spacer templates or not.
+    private static MasteryTreeController Tree(float? width, int? skill, bool branch, bool spacer)
+    {
+        var tree = new GameObject("tree").AddComponent<MasteryTreeController>();
+        if (width is { } w)
+        {
+            tree.panel = new GameObject("panel").AddComponent<UIPanel>();
+            tree.panel.ClipRegion = new Vector4(w / 2, 0, w, 500);
+        }
+        if (skill is { } s)
+        {
+            tree.skillBackSprite = new GameObject("skill").AddComponent<UISprite>();
+            tree.skillBackSprite.Width = s;
+        }
+        if (branch) tree.branch = new GameObject("branch");
+        if (spacer) tree.spacer = new GameObject("spacer");
+        return tree;
+    }
+
+    public static TheoryData<float?, int?, bool, bool, float[], float, float> Positions => new()
     {
         // Three-cell rows at 130, 400, 670 and two-cell rows at 264, 536 for a 1000-wide panel and 200-wide skills.
         { 1000, 200, true, true, new[] { 400f, 264f, 536f, 130f, 670f }, 272.5f, 250f },
         // Without branch and spacer templates their columns are the panel's middle (the branch's 35 to the right).
         { 1000, 200, false, false, new[] { 400f, 264f, 536f, 130f, 670f }, 535f, 500f },
         // Without a skill back sprite the skills are points.
-        { 600, 0, true, true, new[] { 300f, 264f, 336f, 230f, 370f }, 72.5f, 50f },
+        { 600, null, true, true, new[] { 300f, 264f, 336f, 230f, 370f }, 72.5f, 50f },
+        // Without a panel the columns are placed from a width of 0.
+        { null, 200, true, true, new[] { -100f, -236f, 36f, -370f, 170f }, -227.5f, -250f },
     };
 
     [Theory]
     [MemberData(nameof(Positions))]
-    public void TheSharedPositionsCentreRowsOfOneTwoAndThreeSkills(float width, float skill, bool branch, bool spacer, float[] skills, float branchX, float spacerX)
+    public void TheSharedPositionsCentreRowsOfOneTwoAndThreeSkills(float? width, int? skill, bool branch, bool spacer, float[] skills, float branchX, float spacerX)
     {
-        MasteryTreeController.SetXPositions(width, skill, branch, spacer);
+        Tree(width, skill, branch, spacer).InitXPos();
 
         Assert.Equal(skills, MasteryTreeController.skillXPositions);
         Assert.Equal((branchX, spacerX), (MasteryTreeController.branchXPos, MasteryTreeController.spacerXPos));

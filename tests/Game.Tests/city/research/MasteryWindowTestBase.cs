@@ -16,7 +16,7 @@ namespace Game.Tests.Research;
 /// <summary>
 /// A level-2 university of a player at home with the university window on its template, against
 /// a scripted server. Master 1's tree has rows of one, two and three skills between branches;
-/// masters 2 and 3 have one skill each; master 4 is coming soon.
+/// masters 2 and 3 have one skill each, master 3's under a branch and a spacer; master 4 is coming soon.
 /// </summary>
 public abstract class MasteryWindowTestBase : NetTestBase
 {
@@ -50,7 +50,7 @@ public abstract class MasteryWindowTestBase : NetTestBase
               </row>
             </master>
             <master id="2" availableStatus="2" sprite="m2"><row><cell id="21" cellId="r1" cellType="skill" costID="1" growthID="1" maxLv="2" civilianCost="1" isFlatBonus="true"/></row></master>
-            <master id="3" availableStatus="2" sprite="m3"><row><cell id="31" cellId="r1" cellType="skill" costID="1" growthID="1" maxLv="2" civilianCost="1"/></row></master>
+            <master id="3" availableStatus="2" sprite="m3"><row><cell id="31" cellId="r1" cellType="skill" costID="1" growthID="1" maxLv="2" civilianCost="1"/><cell cellId="r2" cellType="A"/><cell cellId="r3" cellType="spacer"/></row></master>
             <master id="4" availableStatus="1" sprite="m4"><row><cell id="41" cellId="r1" cellType="skill" costID="1" growthID="1" maxLv="1"/></row></master>
           </masters>
         </university>

@@ -66,6 +66,9 @@ public sealed class MasteryWindowTests : MasteryWindowTestBase
         Assert.Equal(new[] { "r1 11", "r2 A", "r3 12", "r4 Gf", "r5a 13", "r5b 14", "r6 B", "r7a 15", "r7b 16", "r7c 17", "r8 spacer" },
             tree.m_nodes.SelectMany(r => r).Select(c => c.Name));
         var x = MasteryTreeController.skillXPositions;
+        // The columns centre on the tree view's 850-wide panel, which the window gives each tree.
+        Assert.Same(window.m_masterTreeWinScrollView!.Panel, tree.panel);
+        Assert.Equal(425f - 100f, x[0]);
         Assert.Equal((x[0], 0f), (Cell(tree, "r1 11").Transform.LocalPosition.X, Cell(tree, "r1 11").Transform.LocalPosition.Y));
         // A branch cell stands 148 above its row (the row under the first skill row starts at -150).
         Assert.Equal((MasteryTreeController.branchXPos, -2f), (Cell(tree, "r2 A").Transform.LocalPosition.X, Cell(tree, "r2 A").Transform.LocalPosition.Y));
@@ -91,6 +94,20 @@ public sealed class MasteryWindowTests : MasteryWindowTestBase
         Assert.Empty(tree.m_nodes);
         Assert.True(window.masterSelectWin.ActiveSelf && !window.masterTreeWin.ActiveSelf && window.closeButton.ActiveSelf);
         Assert.Equal((-1, -1), (window.m_curMasterId, window.m_curMasterIdx));
+    }
+
+    // A spacer row under a branch holds no skill: the branch's label is coloured by level 0, as met.
+    [Fact]
+    public void ASpacerRowUnderABranchColoursItsLabelAsMet()
+    {
+        var window = Open();
+        UIEventListener.Get(window.masterSelectButtons[2]).OnClick();
+        var tree = window.masteryTrees[2];
+
+        Assert.Equal(new[] { "r1 31", "r2 A", "r3 spacer" }, tree.m_nodes.SelectMany(r => r).Select(c => c.Name));
+        var label = Cell(tree, "r2 A").Transform.Find("LevelLabel")!.GameObject.GetComponent<UILabel>()!;
+        Assert.Equal(Rgba(133, 162, 203, 245), label.Color);
+        Assert.Equal(Rgba(123, 113, 204, 255), label.GameObject.GetComponentInChildren<UISprite>(true)!.Color);
     }
 
     public static TheoryData<int, bool, bool, bool> Panels => new()

@@ -19,6 +19,8 @@ public sealed class BattleStartTests : IDisposable
     private readonly WorldInitHost m_host = new();
     private readonly PlayerModel m_defender = new();
     private readonly PlayerStatusModel m_defenderStatus = new();
+    private readonly long m_serverTimeAtLogin = Main.ServerTimeAtLogin;
+    private readonly float m_clientTimeAtLogin = Main.ClientTimeAtLogin;
 
     public BattleStartTests()
     {
@@ -38,6 +40,8 @@ public sealed class BattleStartTests : IDisposable
         ProtocolManager.IsLockEvent = false;
         GlobalVars.isResetting = false;
         GlobalVars.useWorldWarLayout = false;
+        Main.ServerTimeAtLogin = m_serverTimeAtLogin;
+        Main.ClientTimeAtLogin = m_clientTimeAtLogin;
         m_host.Dispose();
     }
 
@@ -231,7 +235,10 @@ public sealed class BattleStartTests : IDisposable
         var replay = new Replay { data = { attackerModel = Main.pm!, defenderModel = m_defender } };
         // A recording of a war battle, as its record's battle type reads.
         replay.data.DeserializeJsonString("{\"battle_type\":" + (worldWar ? ReplayData.BATTLE_TYPE_WORLDWAR : ReplayData.BATTLE_TYPE_MULTIPLAY) + "}");
-        replay.data.SetInitialWorldObjects(Array.Empty<EntityController>(), RecordedStart);
+        // The recording's clock read the recorded start when its starting entities were taken.
+        Main.ServerTimeAtLogin = (long)(RecordedStart * 1000);
+        Main.ClientTimeAtLogin = (float)m_host.Host.Time.RealtimeSinceStartup;
+        replay.data.SetInitialWorldObjects(Array.Empty<EntityController>());
         replay.data.AddCommand(new EndBattleCommand(), 400);
 
         Main.StartReplay(replay, null, null, worldWar);
