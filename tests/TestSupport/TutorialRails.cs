@@ -13,8 +13,25 @@ public static class TutorialRails
     {
         ArgumentNullException.ThrowIfNull(rails);
         Configure(railId, Step(tags, attribs));
-        rails.ResumeAt(railId, 0);
+        ResumeAt(rails, railId, 0);
         return rails.CurrentStep() ?? throw new InvalidOperationException("the rail " + railId + " did not begin");
+    }
+
+    /// <summary>
+    /// Starts step <paramref name="position"/> of rail <paramref name="railId"/> at once, the way the
+    /// resume after a login does. A login resumes only the step the city's facts give, so a test
+    /// that needs another rail or step reaches the manager's private resume step directly.
+    /// </summary>
+    public static void ResumeAt(RailsMgr rails, string railId, int position)
+    {
+        ArgumentNullException.ThrowIfNull(rails);
+        var resume = typeof(RailsMgr).GetMethod("ResumeAt", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)
+            ?? throw new InvalidOperationException("RailsMgr has no resume step");
+        try { resume.Invoke(rails, [railId, position]); }
+        catch (System.Reflection.TargetInvocationException e) when (e.InnerException is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+        }
     }
 
     /// <summary>Adds (or replaces) rail <paramref name="railId"/> with <paramref name="steps"/> in the configuration, made when there is none.</summary>

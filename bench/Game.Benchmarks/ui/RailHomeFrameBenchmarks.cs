@@ -8,6 +8,7 @@ using Host.Core;
 using Host.Scene;
 using Host.UI;
 using LocalServer;
+using TestSupport;
 
 namespace Game.Benchmarks;
 
@@ -49,7 +50,7 @@ public class RailHomeFrameBenchmarks
             {
                 ["bench_click"] = new RailConfig { id = "bench_click", railSteps = { step } },
             };
-            rails.ResumeAt("bench_click", 0);
+            TutorialRails.ResumeAt(rails, "bench_click", 0);
         }
         m_host.RunFrames(180);
         if (WithRail && rails.Arrow is not { ActiveSelf: true }) throw new InvalidOperationException("the arrow is not shown");

@@ -7,6 +7,7 @@ using Game.World.Tags;
 using Host.Core;
 using Host.Scene;
 using Host.UI;
+using TestSupport;
 
 namespace Game.Benchmarks;
 
@@ -58,7 +59,7 @@ public class RailStepBenchmarks
                 step.attribs["UI_PATH"] = "BenchWin/Button";
                 var config = Main.gameConfig!;
                 (config.rails ??= new Dictionary<string, RailConfig>(StringComparer.Ordinal))["bench_arrow"] = new RailConfig { id = "bench_arrow", railSteps = { step } };
-                rails.ResumeAt("bench_arrow", 0);
+                TutorialRails.ResumeAt(rails, "bench_arrow", 0);
                 if (rails.CurrentStep() is null) throw new InvalidOperationException("the arrow's rail did not begin");
             }
         }

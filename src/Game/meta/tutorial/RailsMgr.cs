@@ -252,7 +252,7 @@ public sealed partial class RailsMgr : Component
     /// Sets rail <paramref name="railId"/> and starts its step at <paramref name="position"/> at
     /// once, as the resume after a login does; a position outside the rail starts nothing.
     /// </summary>
-    public void ResumeAt(string railId, int position)
+    private void ResumeAt(string railId, int position)
     {
         Go(railId, false);
         if (m_railId != railId || position < 0 || position >= m_currentSteps.Count) return;

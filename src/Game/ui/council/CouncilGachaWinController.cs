@@ -62,7 +62,6 @@ public sealed class CouncilGachaWinController : Component, WinMgr.IWindowInit, I
         CouncilViews.Bind(encyclopediaButton, "council_gacha_encyclopedia_click", () =>
             Windows.ShowEncyclopediaWin(EncyclopediaConfig.Topic.COUNCIL, "council_entry_recruitment"));
         storageTooltip?.SetupTooltip(CouncilViews.Text("council_storage_capacity_help"));
-        WidgetState.SetShown(loadingCollider, false);
         SetupGachaSlots(false);
         SetupResourceSlots();
     }
@@ -151,7 +150,6 @@ public sealed class CouncilGachaWinController : Component, WinMgr.IWindowInit, I
             counter.GameObject.SetActive(true);
             counter.SetupWithResource(resources[i], false);
         }
-        WidgetState.SetShown(resourceSlotTemplate, false);
         if (HostApp.HasCurrent) Util.WaitForUI(() => { if (HostObject.Alive(resourceTable)) resourceTable!.Reposition(); });
     }
 

@@ -35,9 +35,6 @@ public sealed class CouncilModifierSlotController : Component
 
     public MathType mMathType { get; private set; } = MathType.NONE;
 
-    /// <summary>The grade the row shows.</summary>
-    public ModChange Grade { get; private set; }
-
     /// <summary>
     /// A row for a councilor of <paramref name="councilorRarity"/> showing a benefit that unlocks at
     /// <paramref name="benefitUnlockRarity"/>: locked (the unlock rarity's look and "Disabled") while
@@ -71,7 +68,6 @@ public sealed class CouncilModifierSlotController : Component
     /// <summary>Shows the grade; an upgrade or downgrade writes <paramref name="amount"/> with the row's math type.</summary>
     public void SetModChange(ModChange grade, int amount)
     {
-        Grade = grade;
         switch (grade)
         {
             case ModChange.UPGRADE:

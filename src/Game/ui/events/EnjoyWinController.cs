@@ -202,12 +202,24 @@ public sealed class EnjoyWinController : UIPanelTransitionWindow, WinMgr.IWindow
     public void GetReward()
     {
         WinMgr.GetInstance().HideEnjoyWin();
+        // The window can be opened from the HUD while a placement runs; a second building would
+        // replace the first and leave it orphaned in purchase mode with the selection locked on it.
         if (HostObject.Alive(m_inventoryBuilding)) return;
-        if (!RewardPlacement.Start(KindOf(m_userReward), Config.buildLevel, out var overlay, out var entity)) return;
-        m_inventoryBuilding = entity;
-        m_confirmationOverlay = overlay;
+        if (!StartClaimBuilding() || m_confirmationOverlay is not { } overlay) return;
         overlay.SetConfirmationAction(ConfirmClaimBuilding);
         overlay.SetCancelAction(OnCancelBuildingCallBack);
+    }
+
+    /// <summary>
+    /// Creates the offered building at a free spot near the camera's centre and puts it in
+    /// purchase mode under a confirm/cancel overlay; false when nothing could be placed.
+    /// </summary>
+    private bool StartClaimBuilding()
+    {
+        if (!RewardPlacement.Start(KindOf(m_userReward), Config.buildLevel, out var overlay, out var entity)) return false;
+        m_inventoryBuilding = entity;
+        m_confirmationOverlay = overlay;
+        return true;
     }
 
     /// <summary>

@@ -262,6 +262,9 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
 
     public void ShowReadOnly(int level, List<Artifact>? activeArtifacts, Dictionary<ArtifactCategory, List<int>>? bonusArtifacts, string? playerName)
     {
+        // The spy view belongs to no museum and closes without a completion callback: the window
+        // manager's close action runs HandleOnClose, which would otherwise call the callback of an
+        // earlier Show of the home museum.
         m_museum = null;
         m_onComplete = null;
         m_activeArtifacts = activeArtifacts ?? new List<Artifact>();
@@ -441,7 +444,11 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
             var select = go.Transform.Children.Select(t => t.GameObject).FirstOrDefault(c => c.Name == SelectArtifactButtonName);
             if (select is not null) select.Name = select.Name + "_" + go.Name;
         }
-        if (HostObject.Alive(artifactGrid)) artifactGrid!.Reposition();
+        if (HostObject.Alive(artifactGrid))
+        {
+            artifactGrid!.RepositionRequested = true;
+            artifactGrid.Reposition();
+        }
     }
 
     /// <summary>The fragment count as the counter shows it: digit grouping, capped at the overflow limit with "+".</summary>

@@ -41,16 +41,12 @@ public class UpgradeArtifactAnimWinController : Component, WinMgr.IWindowInit
     private bool m_allowClickAnywhere;
     private Queue<Artifact> m_artifactQueue = new();
     private bool m_isRecursivelyPlaying;
-    private string m_currentClip = ANIM_ONE_STAR;
 
     /// <summary>The council's celebration: its first-time rail waits for any rail id, even an empty one.</summary>
     protected virtual bool CouncilLook => false;
 
     /// <summary>The artifacts still waiting to be shown.</summary>
     public int QueuedCount => m_artifactQueue.Count;
-
-    /// <summary>The star clip last started.</summary>
-    public string CurrentClip => m_currentClip;
 
     public void Init()
     {
@@ -116,12 +112,13 @@ public class UpgradeArtifactAnimWinController : Component, WinMgr.IWindowInit
     {
         SetShown(continueLabel, false);
         SetShown(closeButton, false);
-        m_currentClip = ClipFor(artifact.quality);
         float length = 0f;
         if (HostObject.Alive(upgradeAnim))
         {
-            SampleAtStart(upgradeAnim!, m_currentClip);
-            length = upgradeAnim![m_currentClip]?.Length ?? 0f;
+            string clip = ClipFor(artifact.quality);
+            upgradeAnim!.Clip = upgradeAnim[clip]?.Clip;
+            SampleAtStart(upgradeAnim, clip);
+            length = upgradeAnim.Clip?.Length ?? 0f;
         }
         // Runs whatever the player does meanwhile: a skipped clip's close control is simply shown again.
         Util.WaitSeconds(this, length, () =>
@@ -170,8 +167,8 @@ public class UpgradeArtifactAnimWinController : Component, WinMgr.IWindowInit
         if (m_onComplete is null) return;
         if (HostObject.Alive(upgradeAnim))
         {
-            SampleAtStart(upgradeAnim!, m_currentClip);
-            upgradeAnim!.Stop();
+            if (upgradeAnim!.Clip is { } clip) SampleAtStart(upgradeAnim, clip.Name);
+            upgradeAnim.Stop();
         }
         int remaining = m_artifactQueue.Count;
         m_isRecursivelyPlaying = remaining > 0;

@@ -15,6 +15,12 @@ public sealed class UIAnimation : Component
     private readonly List<UIAnimationState> m_states = new();
     private readonly Queue<string> m_queue = new();
 
+    /// <summary>
+    /// The animation's current clip, as its owner sets it: the clip the owner means when it plays or
+    /// samples "the" animation. Playing does not change it; none until set.
+    /// </summary>
+    public UIAnimationClip? Clip { get; set; }
+
     /// <summary>The clips' states in the order they were added.</summary>
     public IReadOnlyList<UIAnimationState> States => m_states;
 

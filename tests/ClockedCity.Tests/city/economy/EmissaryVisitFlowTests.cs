@@ -39,10 +39,10 @@ public sealed class EmissaryVisitFlowTests : ClockedCityTest
         var rail = new RailConfig { id = "emissary_visit" };
         rail.railSteps.Add(step);
         Main.gameConfig!.rails![rail.id] = rail;
-        RailsMgr.Instance!.ResumeAt(rail.id, 0);
+        TutorialRails.ResumeAt(RailsMgr.Instance!, rail.id, 0);
         m_client.Host.RunFixedSteps(2);
         var emissary = m_main.GetObjectsInSimulation().Where(HostObject.Alive).Single(e => e.entityId == TagEnum.emissary);
-        RailsMgr.Instance.Finish();
+        RailsMgr.Instance!.Finish();
         return emissary.m_emissary!;
     }
 
@@ -122,9 +122,9 @@ public sealed class EmissaryVisitFlowTests : ClockedCityTest
         rail.railSteps.Add(replace);
         rail.railSteps.Add(new RailStepConfig());
         Main.gameConfig!.rails![rail.id] = rail;
-        RailsMgr.Instance!.ResumeAt(rail.id, 0);
+        TutorialRails.ResumeAt(RailsMgr.Instance!, rail.id, 0);
         m_client.Host.RunFixedSteps(1);
-        Assert.True(RailsMgr.Instance.CurrentStep()!.HasTags(TagEnum.finish_replace));
+        Assert.True(RailsMgr.Instance!.CurrentStep()!.HasTags(TagEnum.finish_replace));
 
         // Nothing in the game asks a guard to finish; its machine is asked directly here.
         var machine = (Game.World.Fsm.StateMachine)typeof(EmissaryGuardHelper)
@@ -134,7 +134,7 @@ public sealed class EmissaryVisitFlowTests : ClockedCityTest
 
         Assert.False(guard.InSimulation && HostObject.Alive(guard), "the finished guard is still in the city");
         Assert.False(RailsMgr.Instance.CurrentStep()?.HasTags(TagEnum.finish_replace) ?? false, "the rails did not count the guard as replaced");
-        RailsMgr.Instance.Finish();
+        RailsMgr.Instance!.Finish();
     }
 
     [Fact]

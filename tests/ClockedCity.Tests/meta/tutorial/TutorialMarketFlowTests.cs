@@ -32,7 +32,7 @@ public sealed class TutorialMarketFlowTests : TutorialPlayTest
     private void SkipToTheMarket()
     {
         Rails.EndStep(Rails.CurrentStep()!);
-        Rails.ResumeAt(TutorialStepMgr.FirstRail, 27);
+        TutorialRails.ResumeAt(Rails, TutorialStepMgr.FirstRail, 27);
         WaitForStep(TutorialStepMgr.FirstRail, 28);
     }
 

@@ -32,7 +32,7 @@ public sealed class TutorialSceneStepsFlowTests : ClockedCityTest
         var rail = new RailConfig { id = railId };
         rail.railSteps.Add(step);
         Main.gameConfig!.rails![railId] = rail;
-        Rails.ResumeAt(railId, 0);
+        TutorialRails.ResumeAt(Rails, railId, 0);
         // New entities join the city's tag index on the next fixed step.
         m_client.Host.RunFixedSteps(2);
         m_client.Host.RunFrames(2);

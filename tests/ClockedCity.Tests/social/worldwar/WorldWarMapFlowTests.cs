@@ -432,7 +432,7 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
         int index = 0;
         foreach (var (target, slot) in expected)
         {
-            rails.ResumeAt("focus_bases", index++);
+            TutorialRails.ResumeAt(rails, "focus_bases", index++);
             // The camera glides there in half a second.
             Frames(60);
             Assert.Same(slot, map.GetSelectedDotController());

@@ -42,7 +42,7 @@ public sealed class RailBattleStartTests : IDisposable
     {
         var rails = Main.GameObject.AddComponent<RailsMgr>();
         TutorialRails.Configure("r", TutorialRails.Step(new[] { tag }), TutorialRails.Step(new[] { TagEnum.ui }));
-        rails.ResumeAt("r", 0);
+        TutorialRails.ResumeAt(rails, "r", 0);
         var first = rails.CurrentStep();
 
         Main.StartPlayerAttack(m_defender, m_defenderStatus, new ResponseLoginVorn { user_info = new SSUserInfo { current_layout = 1 } }, true, 90_000, true, "food", true, "gold");
@@ -58,7 +58,7 @@ public sealed class RailBattleStartTests : IDisposable
     {
         var rails = Main.GameObject.AddComponent<RailsMgr>();
         TutorialRails.Configure("r", TutorialRails.Step(new[] { TagEnum.go_attack }), TutorialRails.Step(new[] { TagEnum.ui }));
-        rails.ResumeAt("r", 0);
+        TutorialRails.ResumeAt(rails, "r", 0);
         var first = rails.CurrentStep();
 
         Main._StartPlayerVisit(m_defender, m_defenderStatus, new ResponseLoginVorn { user_info = new SSUserInfo { current_layout = 1 } }, false);

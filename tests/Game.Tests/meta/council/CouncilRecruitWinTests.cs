@@ -95,6 +95,19 @@ public sealed class CouncilRecruitWinTests : CouncilNetTest
         Assert.Equal(resources, win.mResourceSlots.Where(s => s.GameObject.ActiveSelf).Select(s => s.resourceKey));
     }
 
+    // The template starts the input blocker and the counter template hidden; the window leaves them so.
+    [Fact]
+    public void TheWindowOpensWithItsInputBlockerAndCounterTemplateHidden()
+    {
+        var win = Open();
+        win.SetupResourceSlots();
+
+        Assert.False(win.loadingCollider!.ActiveSelf);
+        Assert.False(win.resourceSlotTemplate!.ActiveSelf);
+        Assert.NotEmpty(win.mResourceSlots);
+        Assert.All(win.mResourceSlots, s => Assert.True(s.GameObject.ActiveSelf && !ReferenceEquals(s.GameObject, win.resourceSlotTemplate)));
+    }
+
     [Fact]
     public void TheSlotsShowTheirCostsCountsAndLayouts_TheStorageAndTodaysCount()
     {

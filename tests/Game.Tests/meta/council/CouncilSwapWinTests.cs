@@ -95,8 +95,8 @@ public sealed class CouncilSwapWinTests : CouncilNetTest
         Assert.Equal(new[] { 0, 1, 2 }, swap.ShownSeatCards.Select(c => c.SlotID));
         // Uncommon regent (gold 4, oil 3) against the common marshal in seat 0 (oil 5).
         Assert.Same(Council.GetCouncilorByInstanceId(2), swap.SwapTarget!.AssignedCouncilor);
-        Assert.Equal(new[] { ModChange.ADD, ModChange.DOWNGRADE }, swap.mSelectedBenefitSlots.Select(r => r.Grade));
-        Assert.Equal(new[] { ModChange.UPGRADE }, swap.mAssignedBenefitSlots.Select(r => r.Grade));
+        Assert.Equal(new[] { ModChange.ADD, ModChange.DOWNGRADE }, swap.mSelectedBenefitSlots.Select(ShownGrades.Of));
+        Assert.Equal(new[] { ModChange.UPGRADE }, swap.mAssignedBenefitSlots.Select(ShownGrades.Of));
         Assert.Equal("+2%", swap.mAssignedBenefitSlots[0].changedStatLabel!.Text);
 
         Windows.HideCouncilSwapWin();

@@ -57,7 +57,7 @@ internal sealed class RailScene : IDisposable
     public RailStep Begin(string railId, params RailStepConfig[] steps)
     {
         TutorialRails.Configure(railId, steps);
-        Rails.ResumeAt(railId, 0);
+        TutorialRails.ResumeAt(Rails, railId, 0);
         return Rails.CurrentStep() ?? throw new InvalidOperationException("the rail " + railId + " did not begin");
     }
 

@@ -66,7 +66,7 @@ public sealed class RailStepActionsTests : IDisposable
         if (taps is not null) attribs.Add(("DELAYED_TAPS", taps));
         Rail("r", Step(tags, attribs.ToArray()));
 
-        m_rails.ResumeAt("r", 0);
+        TutorialRails.ResumeAt(m_rails, "r", 0);
 
         Assert.Equal((0, desired), (m_rails.CurrentStep()!.CurrentAmount, m_rails.CurrentStep()!.DesiredAmount));
     }
@@ -76,7 +76,7 @@ public sealed class RailStepActionsTests : IDisposable
     {
         Rail("r", Step("ui|click|purchase", ("CLAIM_BUTTON", "CLAIM_BUTTON"), ("AMOUNT", "3")), Step(""));
 
-        m_rails.ResumeAt("r", 0);
+        TutorialRails.ResumeAt(m_rails, "r", 0);
         Assert.Equal(0, m_rails.CurrentStep()!.DesiredAmount);
         Frame();
 
@@ -92,7 +92,7 @@ public sealed class RailStepActionsTests : IDisposable
         m_input.DoSelect(house, false);
         Rail("r", Step("world|click", (RailStep.ObjectNameAttribute, "house")), Step(""));
 
-        m_rails.ResumeAt("r", 0);
+        TutorialRails.ResumeAt(m_rails, "r", 0);
         Frame();
 
         Assert.Equal(1, CurrentIndex());
@@ -109,7 +109,7 @@ public sealed class RailStepActionsTests : IDisposable
         Rail("barracks", Step(""));
         Rail("train", Step(""));
 
-        m_rails.ResumeAt("r", 0);
+        TutorialRails.ResumeAt(m_rails, "r", 0);
         Frame();
 
         Assert.Equal(rail, m_rails.RailId);
@@ -122,7 +122,7 @@ public sealed class RailStepActionsTests : IDisposable
     {
         Rail("r", Step("advance_immediately|purchase", ("AMOUNT", "4")), Step(""));
 
-        m_rails.ResumeAt("r", 0);
+        TutorialRails.ResumeAt(m_rails, "r", 0);
         Assert.Equal(4, m_rails.CurrentStep()!.DesiredAmount);
         Frame();
 
@@ -139,7 +139,7 @@ public sealed class RailStepActionsTests : IDisposable
             (RailStep.ObjectNameAttribute, "house"), ("OBJECT_INDEX_IN_LIST", "0"), ("STAT_CHECKPOINT", "STAT_FTUE_ROAD")), Step(""));
         Rail("b", Step(""), Step(""));
 
-        m_rails.ResumeAt("a", 0);
+        TutorialRails.ResumeAt(m_rails, "a", 0);
 
         Assert.Equal("b", m_rails.RailId);
         Assert.True(m_rails.IsForceStepTimerSet);
@@ -153,7 +153,7 @@ public sealed class RailStepActionsTests : IDisposable
     public void ABuyThroughStepMovesOnOnceItsTimeHasPassed()
     {
         Rail("r", Step("buy_through", ("TIME", "5")), Step(""));
-        m_rails.ResumeAt("r", 0);
+        TutorialRails.ResumeAt(m_rails, "r", 0);
         Assert.True(m_rails.IsForceStepTimerSet);
 
         m_world.Host.RunFixedSteps(1);
@@ -173,7 +173,7 @@ public sealed class RailStepActionsTests : IDisposable
     {
         using var dev = DevLog.On();
         Rail("r", Step("stat_checkpoint", ("STAT_CHECKPOINT", "STAT_FTUE_ROAD")), Step("stat_checkpoint"));
-        m_rails.ResumeAt("r", 0);
+        TutorialRails.ResumeAt(m_rails, "r", 0);
         Assert.Equal(1, m_world.Owner.GetTotalStat(TagEnum.STAT_FTUE_ROAD));
 
         m_rails.NextStep();
@@ -206,7 +206,7 @@ public sealed class RailStepActionsTests : IDisposable
     public void FinishingARailCreditsTheTutorialsEndEvenWhenItsStepWasNeverReached()
     {
         Rail("r", Step(""), Step("initial_ftue_finished"));
-        m_rails.ResumeAt("r", 0);
+        TutorialRails.ResumeAt(m_rails, "r", 0);
 
         m_rails.Finish();
 
@@ -220,7 +220,7 @@ public sealed class RailStepActionsTests : IDisposable
         var house = Barracks();
         house.m_stats.Set(TagEnum.level, 0);
         Rail("r", Step("buy_through", ("FTUE_MILESTONE", "build_object"), ("ENSURE_SELECT_OBJECT", "barracks")), Step(""));
-        m_rails.ResumeAt("r", 0);
+        TutorialRails.ResumeAt(m_rails, "r", 0);
         Frame();
         Frame();
         Assert.Equal(0, CurrentIndex());
@@ -239,7 +239,7 @@ public sealed class RailStepActionsTests : IDisposable
         var second = m_world.Spawn(TagEnum.house);
         Rail("r", Step("world|arrow", (RailStep.ObjectNameAttribute, "house"), ("OBJECT_INDEX_IN_LIST", "1")), Step(""));
 
-        m_rails.ResumeAt("r", 0);
+        TutorialRails.ResumeAt(m_rails, "r", 0);
 
         var arrow = Assert.Single(m_rails.WorldArrows);
         Assert.Same(second, WorldArrows.MarkedEntity(arrow));
@@ -254,7 +254,7 @@ public sealed class RailStepActionsTests : IDisposable
     {
         m_world.Spawn(TagEnum.house);
         Rail("r", Step("world|arrow", (RailStep.ObjectNameAttribute, "house"), ("OBJECT_INDEX_IN_LIST", "0")), Step(""));
-        m_rails.ResumeAt("r", 0);
+        TutorialRails.ResumeAt(m_rails, "r", 0);
         var earlier = m_rails.WorldArrows;
         Assert.Single(earlier);
 
@@ -278,7 +278,7 @@ public sealed class RailStepActionsTests : IDisposable
         m_world.Spawn(TagEnum.house);
         Rail("r", Step("world|arrow", (RailStep.ObjectNameAttribute, "house"), ("OBJECT_INDEX_IN_LIST", "0")), Step(""));
 
-        m_rails.ResumeAt("r", 0);
+        TutorialRails.ResumeAt(m_rails, "r", 0);
         Frame();
         Assert.Single(m_rails.WorldArrows);
         Assert.False(m_input.IsCameraLocked);
@@ -299,7 +299,7 @@ public sealed class RailStepActionsTests : IDisposable
         try
         {
             Rail("r", Step("world|arrow", (RailStep.ObjectNameAttribute, "house"), ("OBJECT_INDEX_IN_LIST", "0")), Step(""));
-            m_rails.ResumeAt("r", 0);
+            TutorialRails.ResumeAt(m_rails, "r", 0);
             var search = m_rails.FindObjects("house", -1, 0);
             int Warnings() => m_log.Messages(Host.Logging.LogLevel.Warning).Count(l => l.Contains("Can't find house", StringComparison.Ordinal));
             m_rails.NextStep();
@@ -333,7 +333,7 @@ public sealed class RailStepActionsTests : IDisposable
         try
         {
             Rail("squeeze", TutorialRails.Step(tags.Select(Tag.GetTagFromString).ToArray()));
-            m_rails.ResumeAt("squeeze", 0);
+            TutorialRails.ResumeAt(m_rails, "squeeze", 0);
 
             Assert.Equal(on, Game.Meta.ItemPurchaser.baseSqueezeEnabled);
         }
@@ -347,7 +347,7 @@ public sealed class RailStepActionsTests : IDisposable
     public void AStepThatCanMakeNoTroopOrObjectSaysSoAndGoesOn()
     {
         Rail("give", TutorialRails.Step(new[] { TagEnum.give_troop }, (RailsMgr.TroopNameAttribute, "no_such_troop")));
-        m_rails.ResumeAt("give", 0);
+        TutorialRails.ResumeAt(m_rails, "give", 0);
 
         m_log.AssertError(RailsMgr.NothingCreatedError);
         Assert.Equal("give", m_rails.RailId);

@@ -102,7 +102,7 @@ public sealed class RailsMgrTests : IDisposable
     public void ManyAdvancesInOneFrameMoveOneStep()
     {
         Rail("r", "", "", "", "");
-        m_rails.ResumeAt("r", 0);
+        TutorialRails.ResumeAt(m_rails, "r", 0);
 
         m_rails.NextStep();
         m_rails.NextStep();
@@ -120,7 +120,7 @@ public sealed class RailsMgrTests : IDisposable
     public void APersistenceErrorHoldsTheCurrentStep()
     {
         Rail("r", "", "");
-        m_rails.ResumeAt("r", 0);
+        TutorialRails.ResumeAt(m_rails, "r", 0);
         GlobalVars.inPersistenceError = true;
 
         m_rails.NextStep();
@@ -135,7 +135,7 @@ public sealed class RailsMgrTests : IDisposable
     public void PassingTheLastStepOrAnEndRailsStepEndsTheRail(string @case, string[] steps, int from, bool releasesLock)
     {
         Rail("r", steps);
-        m_rails.ResumeAt("r", from);
+        TutorialRails.ResumeAt(m_rails, "r", from);
         m_input.IsFTUESelectionLocked = true;
 
         m_rails.NextStep();
@@ -154,7 +154,7 @@ public sealed class RailsMgrTests : IDisposable
     public void AnUnknownRailLeavesThePlayingOneAsItIs()
     {
         Rail("r", "", "");
-        m_rails.ResumeAt("r", 1);
+        TutorialRails.ResumeAt(m_rails, "r", 1);
 
         m_rails.Go("no_such_rail", true);
         Frame();
@@ -167,7 +167,7 @@ public sealed class RailsMgrTests : IDisposable
     {
         Rail("a", "", "");
         Rail("b", "", "");
-        m_rails.ResumeAt("a", 0);
+        TutorialRails.ResumeAt(m_rails, "a", 0);
         m_input.IsFTUESelectionLocked = true;
 
         m_rails.Go("b", false);
@@ -207,7 +207,7 @@ public sealed class RailsMgrTests : IDisposable
     public void AUiArrowStepStartsANewPlacementAtEachRefreshWhileItsTargetIsMissing_AndEveryOneEndsWithTheStep()
     {
         TutorialRails.Configure("r", TutorialRails.Step(new[] { TagEnum.ui, TagEnum.arrow }, ("UI_PATH", "NoSuchWin/Button")), Step());
-        m_rails.ResumeAt("r", 0);
+        TutorialRails.ResumeAt(m_rails, "r", 0);
         var step = m_rails.CurrentStep()!;
         Assert.NotSame(step.PositionAndRotateArrow(m_rails.Arrow), step.PositionAndRotateArrow(m_rails.Arrow));
         var routines = HostApp.Current.Routines;
@@ -250,7 +250,7 @@ public sealed class RailsMgrTests : IDisposable
     {
         TutorialRails.Configure("a", Step(), TutorialRails.Step(new[] { TagEnum.start_new_rail }, ("RAIL_ID", "b")), Step());
         Rail("b", "talking_head", "");
-        m_rails.ResumeAt("a", 1);
+        TutorialRails.ResumeAt(m_rails, "a", 1);
 
         m_rails.NextStep();
         Frame();
@@ -276,7 +276,7 @@ public sealed class RailsMgrTests : IDisposable
         Rail("next", "");
         m_pm.attribs.Set(RailsMgr.RailAttribute, "kept");
         m_pm.attribs.Set(RailsMgr.RailChildAttribute, "9");
-        m_rails.ResumeAt("ckpt", index);
+        TutorialRails.ResumeAt(m_rails, "ckpt", index);
 
         m_rails.NextStep();
         Frame();
@@ -289,7 +289,7 @@ public sealed class RailsMgrTests : IDisposable
     public void SavingAndErasingThePositionWriteThePlayersAttributes()
     {
         Rail("r", "", "", "");
-        m_rails.ResumeAt("r", 2);
+        TutorialRails.ResumeAt(m_rails, "r", 2);
 
         m_rails.SavePosition();
         Assert.Equal(("r", "2"), (m_pm.attribs.Get("rail"), m_pm.attribs.Get("rail_child")));
@@ -302,7 +302,7 @@ public sealed class RailsMgrTests : IDisposable
     public void FinishingEndsEveryStepOfTheRailAtOnce()
     {
         TutorialRails.Configure("a", Step(), TutorialRails.Step(new[] { TagEnum.checkpoint }), Step());
-        m_rails.ResumeAt("a", 0);
+        TutorialRails.ResumeAt(m_rails, "a", 0);
 
         m_rails.Finish();
 
@@ -317,7 +317,7 @@ public sealed class RailsMgrTests : IDisposable
         var windows = WinMgr.GetInstance();
         var hud = windows.hudWin!;
         Rail("r", "", "");
-        m_rails.ResumeAt("r", 0);
+        TutorialRails.ResumeAt(m_rails, "r", 0);
         m_rails.SavePosition();
         TutorialStepMgr.instance.CountHouseLv0 = 2;
         windows.HideBottomRightAndLeftAnchors();
@@ -340,13 +340,13 @@ public sealed class RailsMgrTests : IDisposable
     public void AnAdvancePendingAtASoftResetDoesNotHoldBackTheNextRail()
     {
         Rail("r", "", "");
-        m_rails.ResumeAt("r", 0);
+        TutorialRails.ResumeAt(m_rails, "r", 0);
         m_rails.NextStep();
         m_main.initCoroutines.StopAllCoroutines();
         m_rails.Reset();
 
         Rail("s", "", "");
-        m_rails.ResumeAt("s", 0);
+        TutorialRails.ResumeAt(m_rails, "s", 0);
         m_rails.NextStep();
         Frame();
 
@@ -366,7 +366,7 @@ public sealed class RailsMgrTests : IDisposable
         m_rails.Reset();
         Rail("r", "", "");
 
-        m_rails.ResumeAt("r", 0);
+        TutorialRails.ResumeAt(m_rails, "r", 0);
 
         Assert.True(hud.attackButton!.ActiveSelf);
         Assert.False(hud.marketButton!.ActiveSelf);
@@ -453,7 +453,7 @@ public sealed class RailsMgrTests : IDisposable
     {
         Assert.False(m_rails.IsWantingUserAttention());
         Rail("r", tags);
-        m_rails.ResumeAt("r", 0);
+        TutorialRails.ResumeAt(m_rails, "r", 0);
 
         Assert.Equal(wants, m_rails.IsWantingUserAttention());
     }

@@ -184,6 +184,22 @@ public sealed class EnjoyWinTests : PlacementTestBase
     }
 
     [Fact]
+    public void PlacingAgainWhileAPlacementRunsKeepsTheFirstBuildingAndItsOverlay()
+    {
+        var window = Placing();
+        var entity = window.m_inventoryBuilding!;
+        var overlay = window.m_confirmationOverlay;
+
+        window.GameObject.SetActive(true);
+        window.saleButton!.Clicked!();
+        Step();
+
+        Assert.Same(entity, window.m_inventoryBuilding);
+        Assert.Same(overlay, window.m_confirmationOverlay);
+        Assert.True(HostObject.Alive(entity));
+    }
+
+    [Fact]
     public void ConfirmingOnABlockedSpotKeepsThePlacementWithTheCannotPlaceNotice()
     {
         var window = Placing();

@@ -162,7 +162,7 @@ public sealed class EventPassPurchaseTests : IDisposable
         if (railId is null) return;
         TutorialRails.Configure(railId, TutorialRails.Step(Array.Empty<TagEnum>()));
         var rails = new GameObject("Rails").AddComponent<RailsMgr>();
-        if (begun) rails.ResumeAt(railId, 0);
+        if (begun) TutorialRails.ResumeAt(rails, railId, 0);
         else rails.Go(railId, false);
     }
 

@@ -105,7 +105,7 @@ public sealed class ArtifactLevelUpAnimWinTests : IDisposable
 
         var celebration = m_scene.Windows.upgradeArtifactAnimWin!;
         Assert.True(m_scene.Windows.IsUpgradeArtifactAnimActive());
-        Assert.Equal(UpgradeArtifactAnimWinController.ClipFor(ArtifactQuality.EXCEPTIONAL), celebration.CurrentClip);
+        Assert.Equal(UpgradeArtifactAnimWinController.ClipFor(ArtifactQuality.EXCEPTIONAL), celebration.upgradeAnim!.Clip!.Name);
         Assert.Equal(1, celebration.QueuedCount);
     }
 }

@@ -232,6 +232,19 @@ public sealed class MuseumWinFormTests : IDisposable
         Assert.Equal(2, completions);
     }
 
+    // The spy view opened after the home museum closes without the home museum's completion.
+    [Fact]
+    public void TheSpyViewClosesWithoutTheCompletionOfAnEarlierShow()
+    {
+        int completions = 0;
+        var museum = OpenPeace(() => completions++);
+
+        Windows.ShowMuseumWinReadOnly(5, new List<Artifact>(), new Dictionary<ArtifactCategory, List<int>>(), "Foe");
+        museum.HandleOnClose();
+
+        Assert.Equal((false, 0), (Windows.IsMuseumWinActive(), completions));
+    }
+
     // Other windows refresh the museum after the home player's artifacts change; the spy view of
     // another player's war wing keeps that player's artifacts through such a refresh.
     [Theory]

@@ -30,7 +30,7 @@ public sealed class UpgradeArtifactAnimWinTests : IDisposable
     {
         Win.ShowMultiple(new List<Artifact> { Of(1, quality) }, null);
 
-        Assert.Equal(clip, Win.CurrentClip);
+        Assert.Equal(clip, Win.upgradeAnim!.Clip!.Name);
         Assert.True(Win.upgradeAnim!.IsPlayingClip(clip));
     }
 
@@ -39,14 +39,14 @@ public sealed class UpgradeArtifactAnimWinTests : IDisposable
     {
         int listDone = 0, singleDone = 0;
         Win.ShowMultiple(new List<Artifact> { Of(1, ArtifactQuality.REMARKABLE), Of(2, ArtifactQuality.EXCEPTIONAL), Of(3, ArtifactQuality.IMMACULATE) }, () => listDone++);
-        var shown = new List<string> { Win.CurrentClip };
+        var shown = new List<string> { Win.upgradeAnim!.Clip!.Name };
         Win.OnClose();
-        shown.Add(Win.CurrentClip);
+        shown.Add(Win.upgradeAnim!.Clip!.Name);
         Win.ShowMultiple(new List<Artifact> { Of(4, ArtifactQuality.PRISTINE) }, () => singleDone++);
         for (int i = 0; i < 2; i++)
         {
             Win.OnClose();
-            shown.Add(Win.CurrentClip);
+            shown.Add(Win.upgradeAnim!.Clip!.Name);
         }
         Assert.Equal(0, listDone);
 

@@ -139,8 +139,8 @@ public sealed class CouncilSeatingFlowTests : IDisposable
         Assert.Same(marshalSeat, swap.SwapTarget);
         // The scholar's two unlocked benefits are new; the marshal's only one goes.
         Assert.Equal(new[] { CouncilModifierSlotController.ModChange.ADD, CouncilModifierSlotController.ModChange.ADD },
-            swap.mSelectedBenefitSlots.Where(r => r.GameObject.ActiveSelf).Select(r => r.Grade).ToArray());
-        Assert.Equal(CouncilModifierSlotController.ModChange.REMOVE, swap.mAssignedBenefitSlots.First(r => r.GameObject.ActiveSelf).Grade);
+            swap.mSelectedBenefitSlots.Where(r => r.GameObject.ActiveSelf).Select(ShownGrades.Of).ToArray());
+        Assert.Equal(CouncilModifierSlotController.ModChange.REMOVE, ShownGrades.Of(swap.mAssignedBenefitSlots.First(r => r.GameObject.ActiveSelf)));
         swap.swapButton!.OnClick();
         Answered(council);
         Assert.Equal(new[] { RegentLegendary, ScholarEpic, -1 }, ServerSeats(main.UserId));
