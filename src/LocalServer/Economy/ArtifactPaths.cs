@@ -43,7 +43,18 @@ internal static class ArtifactPaths
     /// <summary>The cap of a museum never expanded, as the client counts it before a load.</summary>
     public const int DefaultInventoryCap = 20;
 
-    private const int Exhibit = 1, BonusExhibit = 2;
+    /// <summary>An artifact's exhibit status: in the inventory, on the exhibit of its own category, on the hermitage's bonus exhibit.</summary>
+    internal const int InInventory = 0, Exhibit = 1, BonusExhibit = 2;
+
+    /// <summary>The wonder kind whose bonus exhibit takes artifacts of every category.</summary>
+    internal const string HermitageKind = "wonder_hermitage";
+
+    /// <summary>Puts every artifact on the hermitage's bonus exhibit, of either wing, back into the inventory at commit.</summary>
+    internal static void EmptyBonusExhibit(PlayerCity city)
+    {
+        foreach (var artifact in city.Artifacts())
+            if (artifact.Status == BonusExhibit) city.SaveArtifact(artifact with { Status = InInventory });
+    }
 
     internal static void Register(ServerContext server)
     {
@@ -127,7 +138,7 @@ internal static class ArtifactPaths
                 if (!city.TryFindArtifact(oldId, out var replaced) || !SameExhibit(replaced)) return city.Refuse(Wrong, "the replaced artifact is not on that exhibit");
                 old = replaced;
             }
-            if (status == BonusExhibit && !HasBuilt(city, upgrades, "wonder_hermitage")) return city.Refuse(Wrong, "no hermitage for its exhibit");
+            if (status == BonusExhibit && !HasBuilt(city, upgrades, HermitageKind)) return city.Refuse(Wrong, "no hermitage for its exhibit");
             var shown = city.Artifacts().Where(a => a.Status != 0 && a.Id != oldId).ToList();
             int open = rules.OpenSlots(artifact.Wing == MuseumRules.WarWing ? MuseumRules.WarWing : MuseumRules.PeaceWing, exhibit, MuseumLevel(city, upgrades));
             if (shown.Count(SameExhibit) >= open) return city.Refuse(Wrong, "no free slot on that exhibit at the museum's level");

@@ -10,7 +10,8 @@ namespace LocalServer;
 /// wonder's power ready again; and a building with a treaty grants its peace treaty once per
 /// treaty cooldown (whole days, less the player's researched hours), while no shield or guard runs. A built wonder is replaced by another wonder kind the
 /// town hall still allows, at the configured price of the age that first allows the new kind; the
-/// new wonder stands built at its first level in the old one's place, its power and treaty ready.
+/// new wonder stands built at its first level in the old one's place, its power and treaty ready; a
+/// replaced hermitage's bonus exhibit goes back to the artifact inventory.
 /// The other wonder powers (boost resets, placement, generals on defence) are granted by no kind
 /// of this server's content, so every request for them names an object without them.
 /// <para>

@@ -76,7 +76,10 @@ internal sealed class WonderPowerRules(UpgradeRules upgrades, WonderRules wonder
         return 0;
     }
 
-    /// <summary>Turns the named wonder into the wonder of <paramref name="replaceText"/>, for the replacement's price with the running discounts.</summary>
+    /// <summary>
+    /// Turns the named wonder into the wonder of <paramref name="replaceText"/>, for the replacement's
+    /// price with the running discounts; a replaced hermitage's bonus exhibit goes back to the inventory.
+    /// </summary>
     public int Replace(PlayerCity city, string? serial, string? replaceText, Func<long> clock)
     {
         if (!TryFindBuilt(city, serial, clock, out var wonder, out string? kind) || wonder.Upgrading || !wonders.IsWonder(kind)
@@ -97,6 +100,8 @@ internal sealed class WonderPowerRules(UpgradeRules upgrades, WonderRules wonder
         city.Save(wonder with { ObjectId = replaceId, Level = built, LastUpdateLevel = built, StartMs = replaceMs > 0 ? now : 0, EndMs = replaceMs > 0 ? now + replaceMs : 0 });
         PlayerStanding.SetObjectTime(city, wonder, treaty: false, 0);
         PlayerStanding.SetObjectTime(city, wonder, treaty: true, 0);
+        // A replaced hermitage takes its bonus exhibit with it: what stood there is in the inventory again.
+        if (kind == ArtifactPaths.HermitageKind) ArtifactPaths.EmptyBonusExhibit(city);
         return 0;
     }
 

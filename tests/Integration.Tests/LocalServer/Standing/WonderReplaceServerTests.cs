@@ -18,8 +18,9 @@ public sealed class WonderReplaceServerTests : ConfiguredServerTest
     private const string Acropolis = "1012";
     private const string Stonehenge = "1013";
     private const string Barracks = "1009";
+    private const string Hermitage = "1016";
 
-    // Age 1 allows one pyramid, one acropolis and one stonehenge, age 2 one colosseum; replacing
+    // Age 1 allows one pyramid, one acropolis, one stonehenge and one hermitage, age 2 one colosseum; replacing
     // costs 800 gold at age 1 (the last entries only bound the tables). The acropolis hires a
     // soldier an hour.
     private const string Config = """
@@ -35,6 +36,7 @@ public sealed class WonderReplaceServerTests : ConfiguredServerTest
               <upgrade level="0"/>
               <upgrade level="1"><nonPersistentPlayerDeltas>
                 <delta name="MAX_wonder_pyramid" amount="1"/><delta name="MAX_wonder_acropolis" amount="1"/><delta name="MAX_wonder_stonehenge" amount="1"/>
+                <delta name="MAX_wonder_hermitage" amount="1"/>
               </nonPersistentPlayerDeltas></upgrade>
               <upgrade level="2"><nonPersistentPlayerDeltas><delta name="MAX_wonder_colosseum" amount="1"/></nonPersistentPlayerDeltas></upgrade>
             </upgradeHelper></component></components></entity>
@@ -52,6 +54,9 @@ public sealed class WonderReplaceServerTests : ConfiguredServerTest
             <entity id="wonder_stonehenge"><components><component type="EntityController">
               <upgradeHelper><upgrade level="0"/><upgrade level="1" time="1"/></upgradeHelper>
             </component></components></entity>
+            <entity id="wonder_hermitage"><components><component type="EntityController">
+              <upgradeHelper><upgrade level="0"/><upgrade level="1" time="1"/></upgradeHelper>
+            </component></components></entity>
             <entity id="wonder_colosseum"><components><component type="EntityController">
               <upgradeHelper><upgrade level="0"/><upgrade level="1" time="1"/></upgradeHelper>
               <wonderHelper><wonderBonus bonusType="wonder_hire_troop" key="soldier" amount="1" cooldownOverride="3600"/></wonderHelper>
@@ -64,6 +69,7 @@ public sealed class WonderReplaceServerTests : ConfiguredServerTest
             <building idx="1012" id="wonder_acropolis" type="wonder"/>
             <building idx="1013" id="wonder_stonehenge" type="wonder"/>
             <building idx="1014" id="wonder_colosseum" type="wonder"/>
+            <building idx="1016" id="wonder_hermitage" type="wonder"/>
           </buildings>
           <troops><troop idx="4001" name="soldier" type="soldier"><config level="1" popValue="1"/></troop></troops>
         </Root>
@@ -187,5 +193,49 @@ public sealed class WonderReplaceServerTests : ConfiguredServerTest
         Assert.Equal(Resources(notBuilt), Resources(poor));
         Assert.Equal(1013, (await StoredAsync(wonder)).GetProperty("object_id").GetInt32());
         Assert.Equal(1012, (await StoredAsync(unbuilt)).GetProperty("object_id").GetInt32());
+    }
+
+    // Artifacts 1 and 2 stand on the hermitage's bonus exhibit (peace and war wing), 3 on its own
+    // category's exhibit, 4 in the inventory.
+    private void StoreArtifacts()
+    {
+        static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+        foreach (var (id, wing, status) in new[] { (1L, 1, 2), (2L, 2, 2), (3L, 1, 1), (4L, 1, 0) })
+            ExecuteSql("INSERT INTO player_artifacts (id, user_id, display_id, quality, region, category, color, wing, status, lock_status, rerolled_mod_num, "
+                + "upgrade_start_ms, upgrade_end_ms, modifier_tag_ids, modifier_levels, create_ms) VALUES ("
+                + string.Join(", ", Text(id), Text(m_userId), "1001", "1", "0", "1", "0", Text(wing), Text(status), "0", "0", "0", "0", "'1'", "'1'", "0") + ")");
+    }
+
+    private static int[] StatusesAtLogin(JsonElement login)
+    {
+        var inventory = login.GetProperty("museum").GetProperty("artifactInventory");
+        return new[] { "1", "2", "3", "4" }.Select(id => inventory.GetProperty(id).GetProperty("status").GetInt32()).ToArray();
+    }
+
+    public static TheoryData<string, bool, int, int[]> HermitageExhibits => new()
+    {
+        // The hermitage replaced: both wings' bonus exhibits go back to the inventory, the ordinary exhibit stays.
+        { Hermitage, true, 200, new[] { 0, 0, 1, 0 } },
+        // The hermitage's replacement not paid for: nothing moves.
+        { Hermitage, false, MapObjectPaths.NotEnoughResources, new[] { 2, 2, 1, 0 } },
+        // Another wonder replaced while the hermitage stands: its exhibit stays.
+        { Pyramid, true, 200, new[] { 2, 2, 1, 0 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(HermitageExhibits))]
+    public async Task AReplacedHermitagesBonusExhibitIsInTheInventoryAtTheNextLogin(string replacedKind, bool paid, int expectedStatus, int[] expectedStatuses)
+    {
+        // Both wonders are stored as they stand: the market sells one per age.
+        CityObjectRows.Insert(m_server.Database, m_userId, 101601, 1016, 1, "-20,-12");
+        CityObjectRows.Insert(m_server.Database, m_userId, 101101, 1011, 1, "-12,-12");
+        string wonder = replacedKind == Hermitage ? "101601" : "101101";
+        StoreArtifacts();
+        if (!paid) ExecuteSql("UPDATE player_profiles SET gold = 0 WHERE user_id = " + m_userId.ToString(CultureInfo.InvariantCulture));
+
+        var replaced = await ReplaceAsync(wonder, Acropolis);
+
+        Assert.Equal(expectedStatus, replaced.Status);
+        Assert.Equal(expectedStatuses, StatusesAtLogin(await LoginDataAsync()));
     }
 }
