@@ -48,7 +48,7 @@ public class FullStateLoginBenchmarks
     [Benchmark]
     public int LoginAndBuild()
     {
-        LoadAndBuild(Read(m_answer), m_main, m_entities, m_camps);
+        LoadAndBuild(m_answer, m_main, m_entities, m_camps);
         int count = m_entities.Count;
         foreach (var entity in m_entities) SceneObjectFactory.DismissObject(entity, true);
         return count;
@@ -74,10 +74,16 @@ public class FullStateLoginBenchmarks
         return answer!;
     }
 
-    /// <summary>The player loaded from the answer and the home city's entities built into the lists.</summary>
-    internal static void LoadAndBuild(ResponseLoginVorn answer, Main main, List<EntityController> entities, List<EntityController> camps)
+    /// <summary>
+    /// The login takes <paramref name="json"/> as its answer; the player is loaded from it and the
+    /// home city's entities built into the lists here, in place of the loading routine.
+    /// </summary>
+    internal static void LoadAndBuild(string json, Main main, List<EntityController> entities, List<EntityController> camps)
     {
-        var login = new ProtocolLoginVorn(answer);
+        var login = new ProtocolLoginVorn();
+        login.LoginVornCallback(ProtocolManager.STATUS_OK, json);
+        main.initCoroutines.StopAllCoroutines();
+        if (login.Response is null) throw new InvalidOperationException("the login did not take the answer");
         login.LoadPlayerModel(main);
         entities.Clear();
         camps.Clear();
