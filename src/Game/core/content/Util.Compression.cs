@@ -10,7 +10,7 @@ public static partial class Util
     public const int DefaultMaxGZIPOutputBytes = 64 * 1024 * 1024;
 
     /// <summary>The largest decoded LZMA data (asset bundles) accepted unless the caller says otherwise.</summary>
-    public const int DefaultMaxLZMAOutputBytes = 256 * 1024 * 1024;
+    private const int DefaultMaxLZMAOutputBytes = 256 * 1024 * 1024;
 
     /// <summary>The most <see cref="ReadAllBytesFromStream"/> reads unless the caller says otherwise.</summary>
     public const int DefaultMaxStreamReadBytes = 256 * 1024 * 1024;
