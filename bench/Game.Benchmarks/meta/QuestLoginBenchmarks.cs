@@ -60,7 +60,7 @@ public class QuestLoginBenchmarks
         QuestMgr.instance.ClearUserQuest();
         TimedQuestMgr.instance.Load(answer.user_timed_quest);
         QuestMgr.instance.Load(answer.user_quest);
-        FullStateLoginBenchmarks.LoadAndBuild(m_answer, m_main, m_entities, m_camps);
+        FullStateLoginBenchmarks.LoadAndBuild(answer, m_main, m_entities, m_camps);
         QuestMgr.RefreshLifetimeStat(answer.user_lifetime_stat);
         ProtocolLoginVorn.LoadQuests(answer);
         int count = m_entities.Count + QuestMgr.instance.GetCurrentQuests().Count;

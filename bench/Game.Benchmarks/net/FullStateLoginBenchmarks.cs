@@ -48,7 +48,7 @@ public class FullStateLoginBenchmarks
     [Benchmark]
     public int LoginAndBuild()
     {
-        LoadAndBuild(m_answer, m_main, m_entities, m_camps);
+        LoadAndBuild(Read(m_answer), m_main, m_entities, m_camps);
         int count = m_entities.Count;
         foreach (var entity in m_entities) SceneObjectFactory.DismissObject(entity, true);
         return count;
@@ -74,16 +74,16 @@ public class FullStateLoginBenchmarks
         return answer!;
     }
 
-    /// <summary>
-    /// The login takes <paramref name="json"/> as its answer; the player is loaded from it and the
-    /// home city's entities built into the lists here, in place of the loading routine.
-    /// </summary>
-    internal static void LoadAndBuild(string json, Main main, List<EntityController> entities, List<EntityController> camps)
+    private static readonly System.Reflection.PropertyInfo s_response = typeof(ProtocolLoginVorn).GetProperty(nameof(ProtocolLoginVorn.Response))
+        ?? throw new InvalidOperationException("ProtocolLoginVorn keeps no Response property");
+
+    /// <summary>The player loaded from the answer and the home city's entities built into the lists.</summary>
+    internal static void LoadAndBuild(ResponseLoginVorn answer, Main main, List<EntityController> entities, List<EntityController> camps)
     {
         var login = new ProtocolLoginVorn();
-        login.LoginVornCallback(ProtocolManager.STATUS_OK, json);
-        main.initCoroutines.StopAllCoroutines();
-        if (login.Response is null) throw new InvalidOperationException("the login did not take the answer");
+        // The answer is handed over as its completion would keep it, without the loading routine
+        // the completion starts: the benchmark loads and builds in its place.
+        s_response.SetValue(login, answer);
         login.LoadPlayerModel(main);
         entities.Clear();
         camps.Clear();
