@@ -91,7 +91,7 @@ public static class ProcessState
         UIVocabulary.Use(null);
         UIFont.Default = null;
         SpriteToolkit.HubSource = null;
-        sprkAnimMgr.Current = null;
+        SingletonReset.DropAnimationManager();
         InstallPoint.Install();
     }
 

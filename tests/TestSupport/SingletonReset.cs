@@ -70,4 +70,12 @@ public static class SingletonReset
             ?? throw new InvalidOperationException("ActionWinController keeps no m_instance field");
         field.SetValue(null, null);
     }
+
+    /// <summary>Drops the animation manager sprites register with, as before any manager started.</summary>
+    public static void DropAnimationManager()
+    {
+        var property = typeof(Game.Content.Sprites.sprkAnimMgr).GetProperty(nameof(Game.Content.Sprites.sprkAnimMgr.Current), BindingFlags.Public | BindingFlags.Static)
+            ?? throw new InvalidOperationException("sprkAnimMgr keeps no Current property");
+        property.SetValue(null, null);
+    }
 }

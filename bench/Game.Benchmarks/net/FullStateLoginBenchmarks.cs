@@ -74,10 +74,16 @@ public class FullStateLoginBenchmarks
         return answer!;
     }
 
+    private static readonly System.Reflection.PropertyInfo s_response = typeof(ProtocolLoginVorn).GetProperty(nameof(ProtocolLoginVorn.Response))
+        ?? throw new InvalidOperationException("ProtocolLoginVorn keeps no Response property");
+
     /// <summary>The player loaded from the answer and the home city's entities built into the lists.</summary>
     internal static void LoadAndBuild(ResponseLoginVorn answer, Main main, List<EntityController> entities, List<EntityController> camps)
     {
-        var login = new ProtocolLoginVorn(answer);
+        var login = new ProtocolLoginVorn();
+        // The answer is handed over as its completion would keep it, without the loading routine
+        // the completion starts: the benchmark loads and builds in its place.
+        s_response.SetValue(login, answer);
         login.LoadPlayerModel(main);
         entities.Clear();
         camps.Clear();

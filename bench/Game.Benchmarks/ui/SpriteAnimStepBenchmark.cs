@@ -7,8 +7,9 @@ using Host.Sprites;
 namespace Game.Benchmarks;
 
 /// <summary>
-/// One step of the sprite animation manager over 1,000 playing sprites that share one material,
-/// so their frames come from the mesh cache; in steady state the step allocates nothing.
+/// One host frame, whose late step is the sprite animation manager's, over 1,000 playing sprites
+/// that share one material, so their frames come from the mesh cache; in steady state the step
+/// allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class SpriteAnimStepBenchmark
@@ -48,12 +49,12 @@ public class SpriteAnimStepBenchmark
             sprite.ClipTime = i % 8;
         }
         // Every frame is built and cached once before measuring.
-        for (int i = 0; i < 64; i++) m_mgr.Step(1f / 60f);
+        m_host.RunFrames(64);
     }
 
     [GlobalCleanup]
     public void Cleanup() => m_host.Dispose();
 
     [Benchmark]
-    public void Step() => m_mgr.Step(1f / 60f);
+    public void Step() => m_host.RunFrame(1.0 / 60.0);
 }

@@ -89,8 +89,8 @@ public sealed class ContentCodecTests : IDisposable
 
         string carried = ConfigDigest.EncryptedMd5Text(RepositoryCipher(), document);
 
-        Assert.Equal(62, Util.CalculateFileMD5(cached).Length);
-        Assert.Equal(Util.CalculateFileMD5(cached), SecurityLogic.Decrypt(carried));
-        Assert.Equal(carried, SecurityLogic.Encrypt(Util.CalculateFileMD5(cached)));
+        Assert.Equal(62, CommonUtils.GetMD5FromFile(cached).Length);
+        Assert.Equal(CommonUtils.GetMD5FromFile(cached), SecurityLogic.Decrypt(carried));
+        Assert.Equal(carried, SecurityLogic.Encrypt(CommonUtils.GetMD5FromFile(cached)));
     }
 }

@@ -73,7 +73,7 @@ public sealed class ServiceFilesTests : IDisposable
         using var metadata = JsonDocument.Parse(File.ReadAllText(path));
         string carried = metadata.RootElement.GetProperty("bxml_md5").GetString()!;
 
-        string served = Util.CalculateFileMD5(Path.Combine(output, "config", "gameconfig.bxml"));
+        string served = CommonUtils.GetMD5FromFile(Path.Combine(output, "config", "gameconfig.bxml"));
         Assert.Equal(62, served.Length);
         Assert.Equal(served, SecurityLogic.Decrypt(carried));
     }

@@ -114,7 +114,7 @@ public partial class UniversityHelper
     /// The crowns to finish the skill now, from its time left and its configured citizens; 0 for
     /// null. With <paramref name="addToCitizenList"/> the skill becomes the only mark.
     /// </summary>
-    public int GetBuyThroughCost(MasterySkillConfig? config, bool addToCitizenList)
+    public virtual int GetBuyThroughCost(MasterySkillConfig? config, bool addToCitizenList)
     {
         if (config is null) return 0;
         if (addToCitizenList)
@@ -125,12 +125,6 @@ public partial class UniversityHelper
         double left = GetResearchTimeLeft(config);
         return left <= 0 ? 0 : BuyoutCalculator.ConvertTimeToGemsWithCitizens(left, true, config.civilianCost);
     }
-
-    /// <summary>
-    /// The hub's price of its job: the shortest running skill (found afresh when none is cached),
-    /// which becomes the only mark; 0 while nothing runs.
-    /// </summary>
-    public virtual int GetShortestResearchSkillCost() => GetBuyThroughCost(GetShortestResearchSkill(), true);
 
     public int GetBuyThroughCostAll()
     {

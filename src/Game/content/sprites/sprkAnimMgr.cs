@@ -62,7 +62,7 @@ public sealed class sprkAnimMgr : Component, ISpriteAnimationHub
     /// The manager sprites register with: the latest to start, until it is destroyed. The host
     /// finds its hub here (see <see cref="Game.Core.InstallPoint"/>).
     /// </summary>
-    public static sprkAnimMgr? Current { get; set; }
+    public static sprkAnimMgr? Current { get; private set; }
 
     // The manager becomes the hub once its collections exist, so no sprite registers before. A
     // sprite made in the same frame as the manager starts after it and registers then.
@@ -236,7 +236,7 @@ public sealed class sprkAnimMgr : Component, ISpriteAnimationHub
     /// One frame of the manager: the counters turn over; then, while the host reports the
     /// application playing, the animations advance and the buckets age.
     /// </summary>
-    public void Step(float deltaTime)
+    private void Step(float deltaTime)
     {
         m_curframe = 1 - m_curframe;
         m_cacheHits[m_curframe] = 0;

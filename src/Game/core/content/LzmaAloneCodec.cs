@@ -84,7 +84,8 @@ internal static class LzmaAloneCodec
     public static void Decode(Stream input, long compressedBytes, Stream output, long maxOutputBytes, bool yieldThread,
         string shortPropertiesMessage, string shortSizeMessage)
     {
-        var header = Header.Read(input, maxOutputBytes, shortPropertiesMessage, shortSizeMessage);
+        // A file's properties are checked as soon as they are read, before its size.
+        var header = Header.Read(input, maxOutputBytes, shortPropertiesMessage, shortSizeMessage, propertiesFirst: true);
         var data = new EndCheckedInput(input, Math.Max(0, compressedBytes - HeaderBytes));
         try
         {
@@ -121,7 +122,7 @@ internal static class LzmaAloneCodec
         string shortPropertiesMessage, string shortSizeMessage)
     {
         using var source = new MemoryStream(input, writable: false);
-        var header = Header.Read(source, maxOutputBytes, shortPropertiesMessage, shortSizeMessage);
+        var header = Header.Read(source, maxOutputBytes, shortPropertiesMessage, shortSizeMessage, propertiesFirst: false);
         long held = HeldBytes(input.Length - HeaderBytes, header.OutputLimit);
         try
         {
@@ -197,11 +198,13 @@ internal static class LzmaAloneCodec
     // the data may give.
     private sealed record Header(byte[] Properties, long Size, long OutputLimit)
     {
-        public static Header Read(Stream input, long maxOutputBytes, string shortPropertiesMessage, string shortSizeMessage)
+        public static Header Read(Stream input, long maxOutputBytes, string shortPropertiesMessage, string shortSizeMessage,
+            bool propertiesFirst)
         {
             var properties = new byte[PropertiesBytes];
             if (input.ReadAtLeast(properties, PropertiesBytes, throwOnEndOfStream: false) < PropertiesBytes)
                 throw new InvalidDataException(shortPropertiesMessage);
+            if (propertiesFirst) CheckProperties(properties);
             long size = 0;
             for (int i = 0; i < SizeBytes; i++)
             {
@@ -209,6 +212,7 @@ internal static class LzmaAloneCodec
                 if (b < 0) throw new InvalidDataException(shortSizeMessage);
                 size |= (long)b << (8 * i);
             }
+            if (!propertiesFirst) CheckProperties(properties);
             if (size < -1)
                 throw new InvalidDataException("the LZMA header states a negative uncompressed size");
             if (size > maxOutputBytes)
@@ -226,17 +230,28 @@ internal static class LzmaAloneCodec
     }
 
     /// <summary>
-    /// Refuses a dictionary over <see cref="MaxDictionaryBytes"/>, and lowers one larger than
-    /// <paramref name="outputLimit"/> to it (never below the format's smallest, 4 KiB). The
-    /// decoder's window grows toward the dictionary size, and no match can reach further back
-    /// than the output goes, so the lowered size decodes the same data.
+    /// The decoder's properties as it takes them: the first byte must be some lc + 9 × (lp + 5 × pb)
+    /// with lc below 9, lp and pb below 5; a dictionary over <see cref="MaxDictionaryBytes"/> is refused.
     /// </summary>
-    private static void LimitDictionary(byte[] properties, long outputLimit)
+    private static void CheckProperties(byte[] properties)
     {
+        if (properties[0] >= 9 * 5 * 5)
+            throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture,
+                "the LZMA header's properties byte {0} names no coder settings", properties[0]));
         uint dictionary = BinaryPrimitives.ReadUInt32LittleEndian(properties.AsSpan(1));
         if (dictionary > MaxDictionaryBytes)
             throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture,
                 "the LZMA header states a dictionary of {0} bytes, more than {1}", dictionary, MaxDictionaryBytes));
+    }
+
+    /// <summary>
+    /// Lowers a dictionary larger than <paramref name="outputLimit"/> to it (never below the
+    /// format's smallest, 4 KiB). The decoder's window grows toward the dictionary size, and no
+    /// match can reach further back than the output goes, so the lowered size decodes the same data.
+    /// </summary>
+    private static void LimitDictionary(byte[] properties, long outputLimit)
+    {
+        uint dictionary = BinaryPrimitives.ReadUInt32LittleEndian(properties.AsSpan(1));
         long needed = Math.Max(outputLimit, MinDictionaryBytes);
         if (dictionary > needed)
             BinaryPrimitives.WriteUInt32LittleEndian(properties.AsSpan(1), (uint)needed);

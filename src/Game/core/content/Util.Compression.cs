@@ -10,7 +10,7 @@ public static partial class Util
     public const int DefaultMaxGZIPOutputBytes = 64 * 1024 * 1024;
 
     /// <summary>The largest decoded LZMA data (asset bundles) accepted unless the caller says otherwise.</summary>
-    public const int DefaultMaxLZMAOutputBytes = 256 * 1024 * 1024;
+    private const int DefaultMaxLZMAOutputBytes = 256 * 1024 * 1024;
 
     /// <summary>The most <see cref="ReadAllBytesFromStream"/> reads unless the caller says otherwise.</summary>
     public const int DefaultMaxStreamReadBytes = 256 * 1024 * 1024;
@@ -78,19 +78,17 @@ public static partial class Util
     /// Writes <paramref name="outFile"/> as an LZMA-alone stream of <paramref name="inFile"/>:
     /// properties 0x5D with a 262144-byte dictionary, eight 0xFF bytes (size unknown), then the data
     /// with an end marker. The reporter first gets the input's file name, then (once the header is written) its length,
-    /// then progress. A file that cannot be read or written throws to the caller; an earlier output stays.
+    /// then progress. <paramref name="outFile"/> is created or truncated and written in place; a
+    /// file that cannot be read or written throws to the caller.
     /// </summary>
     public static void CompressFileLZMA(string inFile, string outFile, LZMAProgress? progress)
     {
         progress?.SetFileName(Path.GetFileName(inFile));
         using var input = File.OpenRead(inFile);
-        AtomicFile.Write(outFile, output =>
-        {
-            LzmaAloneCodec.WriteHeader(output);
-            progress?.SetMaxSize(input.Length);
-            LzmaAloneCodec.EncodeData(input, output, progress);
-            return true;
-        });
+        using var output = File.Create(outFile);
+        LzmaAloneCodec.WriteHeader(output);
+        progress?.SetMaxSize(input.Length);
+        LzmaAloneCodec.EncodeData(input, output, progress);
     }
 
     /// <summary>
@@ -108,19 +106,17 @@ public static partial class Util
             "Properties of LZMA file is too short (should be 5 bytes)", "Unable to parse decompressed size");
 
     /// <summary>
-    /// Decodes the LZMA-alone file <paramref name="inFile"/> into <paramref name="outFile"/>. A short
-    /// header ("input .lzma is too short", "Can't Read 1"), corrupt data or more than
-    /// <paramref name="maxOutputBytes"/> throws an <see cref="InvalidDataException"/>, and a file
-    /// error its own exception, to the caller; the output file is only replaced by a complete decode.
+    /// Decodes the LZMA-alone file <paramref name="inFile"/> into <paramref name="outFile"/>, which
+    /// is created or truncated and written as the decode goes. The properties are checked before
+    /// the size is read. A short header ("input .lzma is too short", "Can't Read 1"), corrupt data
+    /// or more than <paramref name="maxOutputBytes"/> throws an <see cref="InvalidDataException"/>,
+    /// and a file error its own exception, to the caller; the output then holds what was decoded.
     /// </summary>
     public static void DecompressFileLZMA(string inFile, string outFile, long maxOutputBytes = DefaultMaxLZMAOutputBytes)
     {
         using var input = File.OpenRead(inFile);
-        AtomicFile.Write(outFile, output =>
-        {
-            LzmaAloneCodec.Decode(input, input.Length, output, maxOutputBytes, yieldThread: false,
-                "input .lzma is too short", "Can't Read 1");
-            return true;
-        });
+        using var output = File.Create(outFile);
+        LzmaAloneCodec.Decode(input, input.Length, output, maxOutputBytes, yieldThread: false,
+            "input .lzma is too short", "Can't Read 1");
     }
 }

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using Game.Core.Loc;
 using Game.Core.Logging;
 
@@ -9,6 +12,11 @@ public static class CommonUtils
     private const double Kibi = 1024;
     private const double Mebi = 1024 * 1024;
     private const double Gibi = 1024 * 1024 * 1024;
+
+    // What stands between the hexadecimal pairs of an MD5 digest text: U+200C (zero-width
+    // non-joiner) then U+200B (zero-width space). The service metadata carries digests in the
+    // same form, so the separator is part of the comparison.
+    private const string MD5PairSeparator = "\u200C\u200B";
 
     /// <summary>
     /// A byte count in the largest unit it reaches, with at most two decimals and no trailing
@@ -25,8 +33,22 @@ public static class CommonUtils
         return "0 Bytes";
     }
 
-    /// <summary>The file's MD5 digest text (see <see cref="Util.CalculateFileMD5"/>).</summary>
-    public static string GetMD5FromFile(string _fileName) => Util.CalculateFileMD5(_fileName);
+    /// <summary>
+    /// MD5 of the file's bytes as 16 upper-case hexadecimal pairs joined by U+200C U+200B
+    /// (62 characters); a file that cannot be read throws to the caller.
+    /// </summary>
+    public static string GetMD5FromFile(string _fileName)
+    {
+        using var stream = File.OpenRead(_fileName);
+        byte[] digest = MD5.HashData(stream);
+        var text = new StringBuilder(digest.Length * (2 + MD5PairSeparator.Length));
+        for (int i = 0; i < digest.Length; i++)
+        {
+            if (i > 0) text.Append(MD5PairSeparator);
+            text.Append(digest[i].ToString("X2", CultureInfo.InvariantCulture));
+        }
+        return text.ToString();
+    }
 
     /// <summary>With <paramref name="_changeToSlash"/> every "\" becomes "/"; otherwise every "/" becomes "\".</summary>
     public static string ReplaceSeprateChar(string _path, bool _changeToSlash) =>

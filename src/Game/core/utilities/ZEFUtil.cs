@@ -86,34 +86,27 @@ public static partial class ZEFUtil
         return bytes;
     }
 
-    public static byte ConvertByteArrayToByte(byte[]? bytes) => HasBytes(bytes, 1, nameof(ConvertByteArrayToByte)) ? bytes[0] : (byte)0;
+    // Each value is read from the start of the array, little-endian; a missing or short array
+    // fails as the platform's read does.
+    public static byte ConvertByteArrayToByte(byte[] bytes) => bytes[0];
 
-    public static sbyte ConvertByteArrayToSByte(byte[]? bytes) =>
-        HasBytes(bytes, 1, nameof(ConvertByteArrayToSByte)) ? unchecked((sbyte)bytes[0]) : (sbyte)0;
+    public static sbyte ConvertByteArrayToSByte(byte[] bytes) => unchecked((sbyte)bytes[0]);
 
-    public static short ConvertByteArrayToInt16(byte[]? bytes) =>
-        HasBytes(bytes, 2, nameof(ConvertByteArrayToInt16)) ? BinaryPrimitives.ReadInt16LittleEndian(bytes) : (short)0;
+    public static short ConvertByteArrayToInt16(byte[] bytes) => BinaryPrimitives.ReadInt16LittleEndian(bytes);
 
-    public static ushort ConvertByteArrayToUInt16(byte[]? bytes) =>
-        HasBytes(bytes, 2, nameof(ConvertByteArrayToUInt16)) ? BinaryPrimitives.ReadUInt16LittleEndian(bytes) : (ushort)0;
+    public static ushort ConvertByteArrayToUInt16(byte[] bytes) => BinaryPrimitives.ReadUInt16LittleEndian(bytes);
 
-    public static int ConvertByteArrayToInt32(byte[]? bytes) =>
-        HasBytes(bytes, 4, nameof(ConvertByteArrayToInt32)) ? BinaryPrimitives.ReadInt32LittleEndian(bytes) : 0;
+    public static int ConvertByteArrayToInt32(byte[] bytes) => BinaryPrimitives.ReadInt32LittleEndian(bytes);
 
-    public static uint ConvertByteArrayToUInt32(byte[]? bytes) =>
-        HasBytes(bytes, 4, nameof(ConvertByteArrayToUInt32)) ? BinaryPrimitives.ReadUInt32LittleEndian(bytes) : 0u;
+    public static uint ConvertByteArrayToUInt32(byte[] bytes) => BinaryPrimitives.ReadUInt32LittleEndian(bytes);
 
-    public static long ConvertByteArrayToInt64(byte[]? bytes) =>
-        HasBytes(bytes, 8, nameof(ConvertByteArrayToInt64)) ? BinaryPrimitives.ReadInt64LittleEndian(bytes) : 0L;
+    public static long ConvertByteArrayToInt64(byte[] bytes) => BinaryPrimitives.ReadInt64LittleEndian(bytes);
 
-    public static ulong ConvertByteArrayToUInt64(byte[]? bytes) =>
-        HasBytes(bytes, 8, nameof(ConvertByteArrayToUInt64)) ? BinaryPrimitives.ReadUInt64LittleEndian(bytes) : 0UL;
+    public static ulong ConvertByteArrayToUInt64(byte[] bytes) => BinaryPrimitives.ReadUInt64LittleEndian(bytes);
 
-    public static float ConvertByteArrayToFloat(byte[]? bytes) =>
-        HasBytes(bytes, 4, nameof(ConvertByteArrayToFloat)) ? BinaryPrimitives.ReadSingleLittleEndian(bytes) : 0f;
+    public static float ConvertByteArrayToFloat(byte[] bytes) => BinaryPrimitives.ReadSingleLittleEndian(bytes);
 
-    public static double ConvertByteArrayToDouble(byte[]? bytes) =>
-        HasBytes(bytes, 8, nameof(ConvertByteArrayToDouble)) ? BinaryPrimitives.ReadDoubleLittleEndian(bytes) : 0d;
+    public static double ConvertByteArrayToDouble(byte[] bytes) => BinaryPrimitives.ReadDoubleLittleEndian(bytes);
 
     public static byte[] ConvertUTF8StringToByteArray(string? text) =>
         string.IsNullOrEmpty(text) ? Array.Empty<byte>() : Encoding.UTF8.GetBytes(text);
@@ -121,12 +114,9 @@ public static partial class ZEFUtil
     public static string ConvertByteArrayToUTF8String(byte[]? bytes) =>
         bytes is null ? string.Empty : Encoding.UTF8.GetString(bytes);
 
-    /// <summary>The UTF-8 text of <paramref name="numBytesIn"/> bytes from <paramref name="indexIn"/>; a range outside the array is logged and gives the empty text.</summary>
-    public static string ConvertByteArrayToUTF8String(byte[]? bytes, int indexIn, int numBytesIn)
-    {
-        if (!InRange(bytes, indexIn, numBytesIn, nameof(ConvertByteArrayToUTF8String))) return string.Empty;
-        return Encoding.UTF8.GetString(bytes, indexIn, numBytesIn);
-    }
+    /// <summary>The UTF-8 text of <paramref name="numBytesIn"/> bytes from <paramref name="indexIn"/>; a range outside the array fails as the platform's decode does.</summary>
+    public static string ConvertByteArrayToUTF8String(byte[] bytes, int indexIn, int numBytesIn) =>
+        Encoding.UTF8.GetString(bytes, indexIn, numBytesIn);
 
     /// <summary>JSON text of dictionaries, lists and plain values; numbers in the invariant form. A value that cannot be written is logged and gives the empty text.</summary>
     public static string ConvertJSONObjectToJSONString(object? value) =>
@@ -257,14 +247,6 @@ public static partial class ZEFUtil
 
     [GeneratedRegex(@"^[a-zA-Z0-9\+/]*={0,3}$", RegexOptions.CultureInvariant)]
     private static partial Regex Base64Pattern();
-
-    private static bool HasBytes([NotNullWhen(true)] byte[]? bytes, int needed, string operation)
-    {
-        if (bytes is not null && bytes.Length >= needed) return true;
-        Report.LogError(string.Format(CultureInfo.InvariantCulture, "[ERROR] ZEFUtil.{0}: needs {1} bytes, got {2}",
-            operation, needed, bytes?.Length ?? 0));
-        return false;
-    }
 
     private static bool InRange([NotNullWhen(true)] byte[]? bytes, int index, int count, string operation)
     {

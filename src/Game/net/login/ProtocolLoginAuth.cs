@@ -176,7 +176,7 @@ public sealed partial class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQui
         manager.SetServerUrl(E_SERVER_TYPE.CHAT, chatBase);
 
         float wait = answer.processed_duplicate_login ? ProtocolLoginVorn.WAITING_SECONDS_FOR_LOGIN_VORN : 0f;
-        ProtocolLoginVorn.StartAfter(wait);
+        main.initCoroutines.StartCoroutine(new ProtocolLoginVorn().StartLoginVorn(wait));
         if (!string.IsNullOrEmpty(answer.block_msg)) GlobalMessage.Add(UIMarkup.errorColor + answer.block_msg + UIMarkup.endMarkup);
     }
 

@@ -41,24 +41,6 @@ public sealed partial class ProtocolLoginVorn : ProtocolBase<RequestLoginVorn, R
     {
     }
 
-    /// <summary>A login holding an answer read elsewhere, ready to load the player and build the city from it.</summary>
-    public ProtocolLoginVorn(ResponseLoginVorn _response)
-    {
-        Response = _response ?? throw new ArgumentNullException(nameof(_response));
-    }
-
-    /// <summary>Starts a new full-state login after <paramref name="_waitSeconds"/> on the start-up routine runner.</summary>
-    public static void StartAfter(float _waitSeconds)
-    {
-        var main = Main.GetInstance();
-        if (main is null)
-        {
-            Report.LogError("[ERROR]ProtocolLoginVorn: no application controller to run the login on");
-            return;
-        }
-        main.initCoroutines.StartCoroutine(new ProtocolLoginVorn().StartLoginVorn(_waitSeconds));
-    }
-
     /// <summary>The routine that sends the request after <paramref name="_waitSeconds"/> seconds.</summary>
     public IEnumerator StartLoginVorn(float _waitSeconds)
     {

@@ -84,6 +84,7 @@ internal sealed class CitizenTown : IDisposable
         var job = Hub(name);
         job.m_university = new RecordingUniversity(job, new CallLog(m_standIns[job].Calls))
         {
+            ShortestSkill = new MasterySkillConfig(),
             ShortestSkillCost = price,
             CostByCitizens = citizens => perCitizen is { } each ? citizens * each : price,
         };

@@ -1,4 +1,5 @@
 using Game.Net;
+using Game.Tests.Net;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -58,6 +59,6 @@ public sealed class DebrisSpawnerTests : HomeMapObjectTest
             debris = debris,
         };
 
-        Assert.Equal(count, new ProtocolLoginVorn(answer).GetDebrisToSpawnCount(Object));
+        Assert.Equal(count, LoginVornAnswers.Received(answer).GetDebrisToSpawnCount(Object));
     }
 }

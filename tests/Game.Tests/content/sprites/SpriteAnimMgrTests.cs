@@ -78,7 +78,7 @@ public sealed class SpriteAnimMgrTests : IDisposable
         var shown = new List<int>();
         foreach (var _ in expected)
         {
-            m_mgr.Step(0.25f);
+            m_host.Host.RunFrame(0.25);
             shown.Add(sprite.SpriteId);
         }
         Assert.Equal(expected, shown);
@@ -88,11 +88,11 @@ public sealed class SpriteAnimMgrTests : IDisposable
     public void AOnceClipReachesItsLastFrameAndStops()
     {
         var sprite = Playing(SpriteClipWrapMode.Once, 5, 10f);
-        for (int i = 0; i < 5; i++) m_mgr.Step(0.1f);
+        for (int i = 0; i < 5; i++) m_host.Host.RunFrame(0.1);
         Assert.Equal(4, sprite.SpriteId);
         Assert.False(sprite.Playing);
         float time = sprite.ClipTime;
-        m_mgr.Step(0.1f);
+        m_host.Host.RunFrame(0.1);
         Assert.Equal(time, sprite.ClipTime);
     }
 
@@ -103,7 +103,7 @@ public sealed class SpriteAnimMgrTests : IDisposable
         SpriteToolkit.GlobalState = SpritePlayState.Paused;
         try
         {
-            m_mgr.Step(0.25f);
+            m_host.Host.RunFrame(0.25);
             Assert.Equal(0, sprite.SpriteId);
         }
         finally
@@ -111,7 +111,7 @@ public sealed class SpriteAnimMgrTests : IDisposable
             SpriteToolkit.GlobalState = SpritePlayState.Stopped;
         }
         sprite.Stop();
-        m_mgr.Step(0.25f);
+        m_host.Host.RunFrame(0.25);
         Assert.Equal(0, sprite.SpriteId);
     }
 
@@ -120,10 +120,10 @@ public sealed class SpriteAnimMgrTests : IDisposable
     {
         var sprite = Playing(SpriteClipWrapMode.Loop, 3, 4f);
         int builds = sprite.MeshBuilds;
-        m_mgr.Step(0.1f);
-        m_mgr.Step(0.1f);
+        m_host.Host.RunFrame(0.1);
+        m_host.Host.RunFrame(0.1);
         Assert.Equal(builds, sprite.MeshBuilds);
-        m_mgr.Step(0.1f);
+        m_host.Host.RunFrame(0.1);
         Assert.Equal(builds + 1, sprite.MeshBuilds);
     }
 
@@ -177,9 +177,9 @@ public sealed class SpriteAnimMgrTests : IDisposable
     {
         var (a, b, c, d) = (new SpriteMaterial("a"), new SpriteMaterial("b"), new SpriteMaterial("c"), new SpriteMaterial("d"));
         var meshA = Submit(a, 0);
-        m_mgr.Step(0f);
+        m_host.Host.RunFrame(0);
         Submit(b, 0);
-        m_mgr.Step(0f);
+        m_host.Host.RunFrame(0);
         Submit(c, 0);
         Assert.Equal(2, m_mgr.NumCacheEntries);
         Assert.Equal(-1, m_mgr.BucketAge(a));
@@ -252,7 +252,7 @@ public sealed class SpriteAnimMgrTests : IDisposable
         {
             int frame = sprkAnimMgr.m_curframe;
             sprkAnimMgr.m_cacheMisses[1 - frame] = 5;
-            m_mgr.Step(0.25f);
+            m_host.Host.RunFrame(0.25);
             Assert.Equal(1 - frame, sprkAnimMgr.m_curframe);
             Assert.Equal(0, sprkAnimMgr.m_cacheMisses[sprkAnimMgr.m_curframe]);
             Assert.Equal((0, 0f, 0), (sprite.SpriteId, sprite.ClipTime, m_mgr.BucketAge(material)));
@@ -261,7 +261,7 @@ public sealed class SpriteAnimMgrTests : IDisposable
         {
             m_host.Host.App.SetPaused(false);
         }
-        m_mgr.Step(0.25f);
+        m_host.Host.RunFrame(0.25);
         Assert.Equal((1, 1), (sprite.SpriteId, m_mgr.BucketAge(material)));
     }
 

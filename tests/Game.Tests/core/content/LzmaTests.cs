@@ -69,7 +69,25 @@ public sealed class LzmaTests : IDisposable
 
         Assert.Equal(arrayMessage, Assert.Throws<InvalidDataException>(() => Util.Decompress(bytes, shouldSleep: false)).Message);
         Assert.Equal(fileMessage, Assert.Throws<InvalidDataException>(() => Util.DecompressFileLZMA(PathOf("short.lzma"), PathOf("short.bin"))).Message);
-        Assert.False(File.Exists(PathOf("short.bin")));
+        // The output is created before the header is read, and holds nothing.
+        Assert.Empty(File.ReadAllBytes(PathOf("short.bin")));
+    }
+
+    // A file's properties are taken before its size: a bad properties byte is reported even when
+    // the size is missing. An array's size is read first.
+    [Fact]
+    public void AFileWithABadPropertiesByteReportsItBeforeItsMissingSize()
+    {
+        byte[] bytes = [0xFF, 0x00, 0x00, 0x04, 0x00, 0xFF];
+        File.WriteAllBytes(PathOf("bad.lzma"), bytes);
+
+        var fromFile = Assert.Throws<InvalidDataException>(() => Util.DecompressFileLZMA(PathOf("bad.lzma"), PathOf("bad.bin")));
+        Assert.Contains("properties byte 255", fromFile.Message, StringComparison.Ordinal);
+        Assert.Equal("Unable to parse decompressed size", Assert.Throws<InvalidDataException>(() => Util.Decompress(bytes, shouldSleep: false)).Message);
+
+        var whole = CompressBytes(Sample(100));
+        whole[0] = 0xFF;
+        Assert.Contains("properties byte 255", Assert.Throws<InvalidDataException>(() => Util.Decompress(whole, shouldSleep: false)).Message, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -131,8 +149,9 @@ public sealed class LzmaTests : IDisposable
         var refused = Assert.Throws<InvalidDataException>(() => Util.Decompress(packed, shouldSleep: false, maxOutputBytes: 99_999));
         Assert.Contains("decodes to more than 99999 bytes", refused.Message, StringComparison.Ordinal);
         Assert.Equal(100_000, Util.Decompress(packed, shouldSleep: false, maxOutputBytes: 100_000).Length);
+        File.WriteAllBytes(PathOf("out.lzma"), packed);
         Assert.Throws<InvalidDataException>(() => Util.DecompressFileLZMA(PathOf("out.lzma"), PathOf("big.bin"), maxOutputBytes: 50_000));
-        Assert.False(File.Exists(PathOf("big.bin")));
+        Assert.InRange(new FileInfo(PathOf("big.bin")).Length, 0, 50_000);
     }
 
     [Fact]
@@ -148,15 +167,19 @@ public sealed class LzmaTests : IDisposable
         Assert.Contains("decodes to more than", refused.Message, StringComparison.Ordinal);
     }
 
+    // The file tools write in place: a failed decode leaves the output truncated to what it decoded.
     [Fact]
-    public void FailedDecodeLeavesAnEarlierOutputFile()
+    public void FailedDecodeLeavesTheOutputTruncated()
     {
-        File.WriteAllText(PathOf("keep.bin"), "earlier");
-        File.WriteAllBytes(PathOf("bad.lzma"), CompressBytes(Sample(5000))[..^20]);
+        var original = Sample(5000);
+        File.WriteAllBytes(PathOf("out.bin"), new byte[20_000]);
+        File.WriteAllBytes(PathOf("bad.lzma"), CompressBytes(original)[..^20]);
 
-        Assert.Throws<InvalidDataException>(() => Util.DecompressFileLZMA(PathOf("bad.lzma"), PathOf("keep.bin")));
-        Assert.Equal("earlier", File.ReadAllText(PathOf("keep.bin")));
-        Assert.Single(Directory.GetFiles(m_folder, "keep.bin*"));
+        Assert.Throws<InvalidDataException>(() => Util.DecompressFileLZMA(PathOf("bad.lzma"), PathOf("out.bin")));
+        var left = File.ReadAllBytes(PathOf("out.bin"));
+        Assert.True(left.Length < original.Length, left.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(original[..left.Length], left);
+        Assert.Single(Directory.GetFiles(m_folder, "out.bin*"));
     }
 
     [Fact]

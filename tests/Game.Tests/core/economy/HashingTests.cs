@@ -35,7 +35,7 @@ public sealed class HashingTests : IDisposable
     [InlineData("abc", "900150983CD24FB0D6963F7D28E17F72")]
     public void Md5TextJoinsUpperCasePairsWithZeroWidthSeparators(string content, string hex)
     {
-        string text = Util.CalculateFileMD5(WriteFile(content));
+        string text = CommonUtils.GetMD5FromFile(WriteFile(content));
 
         Assert.Equal(62, text.Length);
         Assert.Equal(hex, text.Replace("\u200C\u200B", string.Empty, StringComparison.Ordinal));
@@ -48,7 +48,7 @@ public sealed class HashingTests : IDisposable
         string missing = Path.Combine(m_folder, "missing.bin");
 
         Assert.Throws<FileNotFoundException>(() => Util.CalculateFileSHA1(missing));
-        Assert.Throws<FileNotFoundException>(() => Util.CalculateFileMD5(missing));
+        Assert.Throws<FileNotFoundException>(() => CommonUtils.GetMD5FromFile(missing));
     }
 
     [Fact]

@@ -39,22 +39,34 @@ public sealed class ZEFUtilTests : IDisposable
         Assert.Equal((sbyte)-3, ZEFUtil.ConvertByteArrayToSByte(new byte[] { 0xFD }));
     }
 
-    [Fact]
-    public void ShortArrayGivesZeroAndAnError()
+    public static TheoryData<string, Action> ShortReads => new()
     {
-        Assert.Equal(0, ZEFUtil.ConvertByteArrayToInt32(new byte[] { 1, 2, 3 }));
-        Assert.Equal(0d, ZEFUtil.ConvertByteArrayToDouble(null));
-        m_log.AssertError("ConvertByteArrayToInt32: needs 4 bytes, got 3");
+        { "byte of none", () => ZEFUtil.ConvertByteArrayToByte(Array.Empty<byte>()) },
+        { "int16 of 1", () => ZEFUtil.ConvertByteArrayToInt16(new byte[1]) },
+        { "int32 of 3", () => ZEFUtil.ConvertByteArrayToInt32(new byte[] { 1, 2, 3 }) },
+        { "uint32 of 2", () => ZEFUtil.ConvertByteArrayToUInt32(new byte[2]) },
+        { "int64 of 7", () => ZEFUtil.ConvertByteArrayToInt64(new byte[7]) },
+        { "double of none", () => ZEFUtil.ConvertByteArrayToDouble(null!) },
+        { "text past the end", () => ZEFUtil.ConvertByteArrayToUTF8String(ZEFUtil.ConvertUTF8StringToByteArray("h\u00e9llo"), 4, 3) },
+        { "text before the start", () => ZEFUtil.ConvertByteArrayToUTF8String(ZEFUtil.ConvertUTF8StringToByteArray("hello"), -1, 2) },
+    };
+
+    // A read past the array is the caller's fault and reaches it, never a value of 0 or "".
+    [Theory]
+    [MemberData(nameof(ShortReads))]
+    public void AReadPastTheArrayFailsToTheCaller(string read, Action convert)
+    {
+        var error = Record.Exception(convert);
+        Assert.True(error is ArgumentException or IndexOutOfRangeException or NullReferenceException, read + ": " + error);
+        Assert.Empty(m_log.Errors);
     }
 
     [Fact]
-    public void Utf8RangeOutsideTheArrayGivesTheEmptyText()
+    public void Utf8TextIsReadFromItsRange()
     {
         var bytes = ZEFUtil.ConvertUTF8StringToByteArray("h\u00e9llo");
         Assert.Equal("\u00e9l", ZEFUtil.ConvertByteArrayToUTF8String(bytes, 1, 3));
-        Assert.Equal(string.Empty, ZEFUtil.ConvertByteArrayToUTF8String(bytes, 4, 3));
-        Assert.Equal(string.Empty, ZEFUtil.ConvertByteArrayToUTF8String(bytes, -1, 2));
-        m_log.AssertError("ConvertByteArrayToUTF8String: range");
+        Assert.Equal(string.Empty, ZEFUtil.ConvertByteArrayToUTF8String(bytes, 6, 0));
     }
 
     [Theory]

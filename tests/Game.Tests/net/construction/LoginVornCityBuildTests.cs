@@ -24,8 +24,10 @@ public sealed class LoginVornCityBuildTests : IDisposable
         m_city.Dispose();
     }
 
+    // The answer's time is now, so taking the answer keeps the clock where the test reads it.
     private static ResponseLoginVorn Answer() => new()
     {
+        time = (long)Math.Floor(Main.getTime() * 1000),
         user_info = new SSUserInfo { current_layout = 1 },
         user_map_object = new Dictionary<string, SSUserMapObject>
         {
@@ -62,7 +64,7 @@ public sealed class LoginVornCityBuildTests : IDisposable
         answer.user_map_object!["100401"] = new SSUserMapObject(TestCity.Road, 2) { cnt = count };
         answer.road_position = Positions(positions);
 
-        var roads = Build(new ProtocolLoginVorn(answer)).Where(e => e.entityId == TagEnum.road).ToList();
+        var roads = Build(LoginVornAnswers.Received(answer)).Where(e => e.entityId == TagEnum.road).ToList();
 
         Assert.Equal(count, roads.Count);
         for (int i = 0; i < count; i++)
@@ -89,7 +91,7 @@ public sealed class LoginVornCityBuildTests : IDisposable
         answer.bless = new Dictionary<string, SSBless> { [key] = new() { cnt = 1, end_time = (now + secondsLeft) * 1000 } };
         answer.bless_position = new Dictionary<string, string> { [key] = "12,-12" };
 
-        var entities = Build(new ProtocolLoginVorn(answer));
+        var entities = Build(LoginVornAnswers.Received(answer));
 
         Assert.Equal(built, entities.Any(e => Util.IsBlessing(e.entityId)));
     }
@@ -105,7 +107,7 @@ public sealed class LoginVornCityBuildTests : IDisposable
         answer.user_map_object!["100401"] = new SSUserMapObject(TestCity.Road, 1) { cnt = 1_000_000 };
         answer.road_position = Positions(20);
 
-        var roads = Build(new ProtocolLoginVorn(answer)).Count(e => e.entityId == TagEnum.road);
+        var roads = Build(LoginVornAnswers.Received(answer)).Count(e => e.entityId == TagEnum.road);
 
         Assert.Equal(16, roads);
         Assert.Contains(log.Errors, e => e.Contains("1000000", StringComparison.Ordinal) && e.Contains("16", StringComparison.Ordinal));
@@ -120,7 +122,7 @@ public sealed class LoginVornCityBuildTests : IDisposable
         answer.gate_level = new List<byte> { 2 };
         answer.gate_position = new List<string> { "0,-3" };
 
-        var entities = Build(new ProtocolLoginVorn(answer));
+        var entities = Build(LoginVornAnswers.Received(answer));
 
         var walls = entities.Where(e => e.entityId == TagEnum.wall).ToList();
         Assert.Equal(new long[] { 100501, 100502, 100503 }, walls.Select(w => w.uniqueId));
@@ -140,7 +142,7 @@ public sealed class LoginVornCityBuildTests : IDisposable
         answer.bastion_level = new List<byte> { 1, 1 };
         answer.bastion_position = new List<string> { "5,5", "6,5" };
         answer.bastion_rotation = rotations.ToList();
-        var login = new ProtocolLoginVorn(answer);
+        var login = LoginVornAnswers.Received(answer);
         var pair = new KeyValuePair<string, MapObjectBase>("100901", new SSUserMapObject(TestCity.Bastion, 1));
 
         var facing = TagEnum.NULL;
@@ -148,7 +150,7 @@ public sealed class LoginVornCityBuildTests : IDisposable
         Assert.Equal(Tag.GetTagFromString(first), facing);
         Assert.Equal(new SSPosition(6, 5), login.GetMapObjectPosition(pair, ref facing, 1));
         Assert.Equal(Tag.GetTagFromString(second), facing);
-        Assert.Equal(new[] { first, second }, answer.bastion_rotation);
+        Assert.Equal(new[] { first, second }, login.Response!.bastion_rotation);
     }
 
     [Fact]
@@ -166,7 +168,7 @@ public sealed class LoginVornCityBuildTests : IDisposable
         answer.user_map_object = new Dictionary<string, SSUserMapObject> { ["101001"] = new(Wonder, 1) };
         answer.user_map_object_position = new Dictionary<string, string> { ["101001"] = "10,10" };
 
-        Assert.Single(Build(new ProtocolLoginVorn(answer)));
+        Assert.Single(Build(LoginVornAnswers.Received(answer)));
 
         Assert.Equal(1, m_city.Home.GetTotalStat(TagEnum.AGE_3_WONDER_BUILT));
     }
@@ -178,7 +180,7 @@ public sealed class LoginVornCityBuildTests : IDisposable
         answer.user_map_object!["100701"] = new SSUserMapObject(TestCity.Expansion, 1) { last_update_lv = 1 };
         answer.user_map_object!["100702"] = new SSUserMapObject(TestCity.Expansion, 2) { last_update_lv = 1 };
         answer.user_map_object_position_fixed = new Dictionary<string, string> { ["100701"] = "-24.5,23.5", ["100702"] = "-18.5,23.5" };
-        var login = new ProtocolLoginVorn(answer);
+        var login = LoginVornAnswers.Received(answer);
 
         var entities = Build(login);
 
@@ -194,7 +196,7 @@ public sealed class LoginVornCityBuildTests : IDisposable
         var answer = Answer();
         answer.user_map_object!["100701"] = new SSUserMapObject(TestCity.Expansion, 1) { last_update_lv = 1 };
         answer.user_map_object_position_fixed = new Dictionary<string, string> { ["100701"] = "-24.5,23.5" };
-        var login = new ProtocolLoginVorn(answer);
+        var login = LoginVornAnswers.Received(answer);
         Build(login);
 
         login.CreateForestTemplate();
@@ -216,7 +218,7 @@ public sealed class LoginVornCityBuildTests : IDisposable
         answer.user_map_object!["999901"] = new SSUserMapObject(9999, 1);
         var camps = new List<EntityController>();
 
-        var entities = Build(new ProtocolLoginVorn(answer), camps);
+        var entities = Build(LoginVornAnswers.Received(answer), camps);
 
         Assert.Equal(new[] { TagEnum.town_hall, TagEnum.barracks }, entities.Select(e => e.entityId));
         Assert.Equal(TagEnum.barracks, Assert.Single(camps).entityId);
@@ -251,7 +253,7 @@ public sealed class LoginVornCityBuildTests : IDisposable
         var answer = Answer();
         answer.user_info = new SSUserInfo { current_layout = layout };
 
-        Build(new ProtocolLoginVorn(answer));
+        Build(LoginVornAnswers.Received(answer));
 
         Assert.Equal(refused, log.Errors.Any(e => e.Contains("names layout slot -1", StringComparison.Ordinal)));
     }
@@ -263,7 +265,7 @@ public sealed class LoginVornCityBuildTests : IDisposable
         var answer = Answer();
         answer.user_troop_support = new Dictionary<string, SSTroopSupport> { ["s1"] = new() { troop_id = 987654, cnt = 1, lv = 1 } };
 
-        Build(new ProtocolLoginVorn(answer));
+        Build(LoginVornAnswers.Received(answer));
 
         // The town hall has read the support map: its one entry names no troop and is skipped with its error.
         Assert.Contains(log.Errors, e => e.Contains("\"s1\"", StringComparison.Ordinal) && e.Contains("unknown troop id", StringComparison.Ordinal));
@@ -276,14 +278,14 @@ public sealed class LoginVornCityBuildTests : IDisposable
         answer.bastion_level = new List<byte> { 1, 1 };
         answer.bastion_position = new List<string> { "5,5" };
         answer.bastion_rotation = new List<string>();
-        var login = new ProtocolLoginVorn(answer);
+        var login = LoginVornAnswers.Received(answer);
         var pair = new KeyValuePair<string, MapObjectBase>("100901", new SSUserMapObject(TestCity.Bastion, 1));
 
         var facing = TagEnum.NULL;
         login.GetMapObjectPosition(pair, ref facing, 0);
         Assert.Equal(new SSPosition(0, 0), login.GetMapObjectPosition(pair, ref facing, 1));
         Assert.Equal(TagEnum.n, facing);
-        Assert.Equal(new[] { "n", "n" }, answer.bastion_rotation);
+        Assert.Equal(new[] { "n", "n" }, login.Response!.bastion_rotation);
     }
 
     [Fact]
@@ -294,7 +296,7 @@ public sealed class LoginVornCityBuildTests : IDisposable
         answer.user_map_object_position_fixed = new Dictionary<string, string> { ["100702"] = "-18.5,23.5" };
         Main.gameConfig!.entities!.Remove(TagEnum.forest_template);
 
-        var entities = Build(new ProtocolLoginVorn(answer));
+        var entities = Build(LoginVornAnswers.Received(answer));
 
         Assert.DoesNotContain(entities, e => e.entityId == TagEnum.forest_template);
         Assert.Equal(m_city.Main.miscMessagesMgr.GetWithLoc(Game.Core.Main.BrokenDataTitleKey), Host.Platform.NativeDialogs.For(Host.Core.HostApp.Current).Shown?.Title);

@@ -32,11 +32,7 @@ public sealed class LoginVornPlayerLoadTests : IDisposable
 
     public void Dispose() => m_city.Dispose();
 
-    private static ProtocolLoginVorn Login(string json)
-    {
-        Assert.True(ProtocolReply.TryRead<ResponseLoginVorn>(json, out var answer, out string error), error);
-        return new ProtocolLoginVorn(answer!);
-    }
+    private static ProtocolLoginVorn Login(string json) => LoginVornAnswers.Received(json);
 
     [Fact]
     public void TheModelTakesTheAnswersAmountsLevelProfileLeagueAndLayout()

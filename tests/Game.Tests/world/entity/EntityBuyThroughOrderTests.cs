@@ -110,19 +110,43 @@ public sealed class EntityBuyThroughOrderTests
         Assert.Equal(new[] { "ArmoryHelper" }, bench.CallsOf("CanBuyThrough"));
     }
 
-    // A troop factory whose army is at capacity or whose owner lacks crowns answers false itself;
-    // in time-warp mode the hub does not ask it.
+    // In time-warp mode a job may be bought without asking its component, except a troop
+    // factory's that is not upgrading: that one still answers for its army's capacity and crowns.
     [Theory]
-    [InlineData("DebrisHelper")]
-    [InlineData("TroopFactoryHelper")]
-    [InlineData("SpellFactoryHelper")]
-    public void In_time_warp_mode_every_job_may_be_bought_without_asking_its_component(string component)
+    [InlineData("DebrisHelper", false, true)]
+    [InlineData("SpellFactoryHelper", false, true)]
+    [InlineData("TroopFactoryHelper", false, false)]
+    [InlineData("TroopFactoryHelper", true, true)]
+    public void In_time_warp_mode_only_an_idle_troop_factory_is_asked(string component, bool answer, bool expected)
     {
         using var bench = new HubBench().With(component);
-        bench.On(component + ".CanBuyThrough", false);
+        bench.On(component + ".CanBuyThrough", answer);
+        GlobalVars.timeWarpMode = true;
+        Assert.Equal(expected, bench.Hub.CanBuyThrough());
+        Assert.Equal(component == "TroopFactoryHelper" ? new[] { component } : Array.Empty<string>(), bench.CallsOf("CanBuyThrough"));
+    }
+
+    [Fact]
+    public void In_time_warp_mode_an_upgrading_troop_factory_may_be_bought_without_asking_it()
+    {
+        using var bench = WithUpgrade("TroopFactoryHelper");
+        TestSupport.UpgradeStates.Upgrading(bench.Hub, 7200);
+        bench.On("TroopFactoryHelper.CanBuyThrough", false);
         GlobalVars.timeWarpMode = true;
         Assert.True(bench.Hub.CanBuyThrough());
         Assert.Empty(bench.CallsOf("CanBuyThrough"));
+    }
+
+    [Fact]
+    public void A_university_is_priced_by_its_shortest_running_skill_and_free_while_nothing_runs()
+    {
+        using var bench = new HubBench().With("UniversityHelper");
+        var university = (RecordingUniversity)bench.Hub.m_university!;
+        Assert.Equal(0, bench.Hub.GetJobBuyThroughCost(false, 0));
+
+        university.ShortestSkill = new Game.City.MasterySkillConfig();
+        university.ShortestSkillCost = 17;
+        Assert.Equal(17, bench.Hub.GetJobBuyThroughCost(false, 0));
     }
 
     [Fact]

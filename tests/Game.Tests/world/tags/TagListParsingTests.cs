@@ -22,25 +22,26 @@ public class TagListParsingTests
 
     [Theory]
     [MemberData(nameof(Lists))]
-    public void ParseTagList_KeepsFirstSeenOrderWithoutDuplicates(string? value, TagEnum[] expected)
+    public void ParseToTags_KeepsFirstSeenOrderWithoutDuplicates(string? value, TagEnum[] expected)
     {
         using var log = new LogCapture();
-        var tags = new List<TagEnum>();
-        var stored = new List<ushort>();
+        List<TagEnum>? tags = null;
+        List<ushort>? stored = null;
 
-        GameConfig.ParseTagList(value, tags);
-        GameConfig.ParseTagList(value, stored);
+        Assert.Equal(expected.Length > 0, GameConfig.ParseToTags(TagNodes.Component(value), ref tags));
+        Assert.Equal(expected.Length > 0, GameConfig.ParseToTags(TagNodes.Component(value), ref stored));
 
-        Assert.Equal(expected, tags);
-        Assert.Equal(expected, stored.Select(t => (TagEnum)t));
+        Assert.Equal(expected, tags ?? new List<TagEnum>());
+        Assert.Equal(expected, (stored ?? new List<ushort>()).Select(t => (TagEnum)t));
     }
 
     [Fact]
-    public void ParseTagList_WarnsForEachUnknownPiece()
+    public void ParseToTags_WarnsForEachUnknownPiece()
     {
         using var log = new LogCapture();
+        List<TagEnum>? tags = null;
 
-        GameConfig.ParseTagList("Gold|house|bogus", new List<TagEnum>());
+        GameConfig.ParseToTags(TagNodes.Component("Gold|house|bogus"), ref tags);
 
         Assert.Equal(new[] { "[WARNING] ParseTagEnumNoEdit: Gold", "[WARNING] ParseTagEnumNoEdit: bogus" }, log.Messages());
     }

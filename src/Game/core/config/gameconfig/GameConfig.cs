@@ -42,7 +42,7 @@ public sealed partial class GameConfig
     /// <paramref name="into"/> in first-seen order, skipping tags it already holds. Pieces are
     /// not trimmed; an empty or unknown piece reads as NULL.
     /// </summary>
-    public static void ParseTagList(string? value, List<TagEnum> into)
+    private static void ParseTagList(string? value, List<TagEnum> into)
     {
         if (string.IsNullOrEmpty(value)) return;
         foreach (var piece in value.Split(TagSeparator))
@@ -53,7 +53,7 @@ public sealed partial class GameConfig
     }
 
     /// <summary>As <see cref="ParseTagList(string?, List{TagEnum})"/>, into 16-bit tag values.</summary>
-    public static void ParseTagList(string? value, List<ushort> into)
+    private static void ParseTagList(string? value, List<ushort> into)
     {
         if (string.IsNullOrEmpty(value)) return;
         foreach (var piece in value.Split(TagSeparator))

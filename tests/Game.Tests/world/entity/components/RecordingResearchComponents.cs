@@ -321,7 +321,9 @@ internal sealed class RecordingUniversity(EntityController ec, CallLog log) : Un
 
     public override MasterySkillConfig? GetShortestResearchSkill() => log.Answer(Name, ShortestSkill);
 
-    public override int GetShortestResearchSkillCost() => log.Answer(Name, ShortestSkillCost);
+    // The shortest skill is priced at ShortestSkillCost; any other skill by the real rule.
+    public override int GetBuyThroughCost(MasterySkillConfig? config, bool addToCitizenList) =>
+        config is not null && ReferenceEquals(config, ShortestSkill) ? log.Answer(Name, ShortestSkillCost) : base.GetBuyThroughCost(config, addToCitizenList);
 
     public override int GetBuyThroughCostByCitizens(int numCitizens) => log.Answer(Name, CostByCitizens(numCitizens));
 

@@ -57,7 +57,8 @@ public partial class EntityController
             return _withCitizens ? BuyoutCalculator.ConvertTimeToGemsWithCitizens(t, free, this) : BuyoutCalculator.ConvertTimeToGems(t, free);
         }
         if (_numCitizens > 0) return m_university.GetBuyThroughCostByCitizens(_numCitizens);
-        return m_university.GetShortestResearchSkillCost();
+        var skill = m_university.GetShortestResearchSkill();
+        return skill is null ? 0 : m_university.GetBuyThroughCost(skill, true);
     }
 
     public int GetJobBuyThroughCostArmory(bool firstSlot) => BuyoutCalculator.ConvertTimeToGems(GetJobTimeLeftArmory(firstSlot), FreeUnderFive());
@@ -83,7 +84,7 @@ public partial class EntityController
     public bool CanBuyThrough()
     {
         bool upgrading = IsUpgrading();
-        if (GlobalVars.timeWarpMode) return true;
+        if (GlobalVars.timeWarpMode) return upgrading || m_troopFactory is null || m_troopFactory.CanBuyThrough();
         if (upgrading)
         {
             if (m_wonder != null) return m_wonder.CanBuyThrough();

@@ -93,10 +93,10 @@ public partial class EntityController
     /// Seconds the entity's job takes in all: the first present of the upgrade, expansion, gold
     /// mine, ruin, goody camp, hunt and wonder; 1 without any of them.
     /// </summary>
-    public double GetJobTimeTotal(int rampingOffset)
+    public double GetJobTimeTotal(int _rampingOffset)
     {
         if (m_upgrade != null) return m_upgrade.GetUpgradeTime();
-        if (m_expansion != null) return m_expansion.GetRampingTime(rampingOffset);
+        if (m_expansion != null) return m_expansion.GetRampingTime(_rampingOffset);
         if (m_goldMine != null) return m_goldMine.GetCollectTime();
         if (m_goodyHut != null) return m_goodyHut.GetCollectTime();
         if (m_goodyCamp != null) return m_goodyCamp.GetCollectTime();
@@ -105,12 +105,12 @@ public partial class EntityController
         return 1;
     }
 
-    /// <summary>Shifts the job's time by <paramref name="delta"/> seconds in the upgrade, wonder and expansion present.</summary>
-    public void UpdateJobTime(double delta)
+    /// <summary>Shifts the job's time by <paramref name="_delta"/> seconds in the upgrade, wonder and expansion present.</summary>
+    public void UpdateJobTime(double _delta)
     {
-        m_upgrade?.UpdateJobTime(delta);
-        m_wonder?.UpdateJobTime(delta);
-        m_expansion?.UpdateJobTime(delta);
+        m_upgrade?.UpdateJobTime(_delta);
+        m_wonder?.UpdateJobTime(_delta);
+        m_expansion?.UpdateJobTime(_delta);
     }
 
     /// <summary>While a job runs, takes the alliance's help share of its total time off it.</summary>
