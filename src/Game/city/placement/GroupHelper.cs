@@ -36,8 +36,6 @@ public partial class GroupHelper
     /// <summary>Makes the component of <paramref name="ec"/>.</summary>
     public static GroupHelper Create(EntityController ec) => new GroupHelper(ec);
 
-    public EntityController Entity => ec;
-
     /// <summary>The parent kind's configuration.</summary>
     public GroupHelperConfig? Config() => ec.c?.groupHelperConfig;
 

@@ -9,8 +9,7 @@ namespace Game.Core;
 public static class ObjectExtensions
 {
     /// <summary>One entry per property the flags select: the property's name and its current value (indexers are left out).</summary>
-    public static Dictionary<string, object?> AsDictionary(this object source,
-        BindingFlags bindingAttr = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.Instance)
+    public static Dictionary<string, object?> AsDictionary(this object source, BindingFlags bindingAttr)
     {
         ArgumentNullException.ThrowIfNull(source);
         var result = new Dictionary<string, object?>(StringComparer.Ordinal);
@@ -84,26 +83,15 @@ public static class ObjectExtensions
         return false;
     }
 
-    /// <summary>"{key=value,key=value}" with invariant texts.</summary>
-    public static string ToDebugString<TKey, TValue>(this IDictionary<TKey, TValue> dictionary)
-    {
-        ArgumentNullException.ThrowIfNull(dictionary);
-        return DebugText(dictionary.Select(e => ((object?)e.Key, (object?)e.Value)));
-    }
-
     /// <summary>"{key=value,key=value}" with invariant texts, for a dictionary of any kind.</summary>
     public static string ToDebugString(this System.Collections.IDictionary dictionary)
     {
         ArgumentNullException.ThrowIfNull(dictionary);
-        return DebugText(dictionary.Cast<System.Collections.DictionaryEntry>().Select(e => ((object?)e.Key, e.Value)));
-    }
-
-    private static string DebugText(IEnumerable<(object? Key, object? Value)> entries)
-    {
         var text = new StringBuilder("{");
         bool first = true;
-        foreach (var (key, value) in entries)
+        foreach (System.Collections.DictionaryEntry entry in dictionary)
         {
+            object? key = entry.Key, value = entry.Value;
             if (!first) text.Append(',');
             text.Append(Convert.ToString(key, CultureInfo.InvariantCulture)).Append('=')
                 .Append(Convert.ToString(value, CultureInfo.InvariantCulture));

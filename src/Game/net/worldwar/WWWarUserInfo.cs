@@ -1,13 +1,8 @@
-using System.Globalization;
-using Game.Core.Logging;
-
 namespace Game.Net;
 
 /// <summary>One participant of a world war: one dot of the war map.</summary>
 public sealed class WWWarUserInfo
 {
-    private static readonly char[] TroopTextSeparators = ['|', '+'];
-
     public long user_id;
 
     public string? user_name { get; set; }
@@ -44,30 +39,4 @@ public sealed class WWWarUserInfo
     public int we_coalition_training_level { get; set; }
     public int tech_tubman_spy_unlock { get; set; }
     public int ar_ally_relations_level { get; set; }
-
-    /// <summary>
-    /// Every donation, donor by donor. A troop text that does not split into exactly two parts is
-    /// skipped; one whose key is not an integer is skipped with a logged error.
-    /// </summary>
-    public List<WWDonatedTroop> GetDonatedTroops()
-    {
-        var troops = new List<WWDonatedTroop>();
-        if (troop_donations is null) return troops;
-        foreach (var (donor, byTroop) in troop_donations)
-        {
-            if (byTroop is null) continue;
-            foreach (var (troopText, count) in byTroop)
-            {
-                string[] parts = troopText.Split(TroopTextSeparators);
-                if (parts.Length != 2) continue;
-                if (!int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int key))
-                {
-                    Report.LogError("[ERROR] WWWarUserInfo.troop_donations: the troop key of \"" + troopText + "\" is not an integer");
-                    continue;
-                }
-                troops.Add(new WWDonatedTroop(donor, parts[0], key / 100, key % 100, count));
-            }
-        }
-        return troops;
-    }
 }

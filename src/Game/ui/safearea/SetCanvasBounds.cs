@@ -13,7 +13,6 @@ public sealed class SetCanvasBounds : Component
 {
     private const int SideCut = 100;
     private const int BandCut = 350;
-    private const float WideRatio = 2.1f;
     private const float SquareRatio = 1.2f;
 
     private static Camera? s_camera;
@@ -22,7 +21,9 @@ public sealed class SetCanvasBounds : Component
     public static bool IsSortOfIPhoneX()
     {
         var s = HostApp.Current.Screen;
-        return s.Width > WideRatio * s.Height;
+        // In whole numbers: 2.1 has no exact binary form, and a float product would call a screen
+        // of exactly 2.1 (3024 × 1440) wide.
+        return 10L * s.Width > 21L * s.Height;
     }
 
     /// <summary>The full height, 100 pixels cut off on the left and on the right.</summary>

@@ -304,6 +304,7 @@ public sealed class GlobalVarsInitTests : IDisposable
             + "<globalVar tag='houseHealth'><config value='10'/><config value='20'/></globalVar>"
             + "<globalVar tag='WONDER_REPLACE_TIME'><config value='1.5'/><config value='3'/></globalVar>"
             + "<globalVar tag='defenseRewards'><config tier='5' value='50'/></globalVar>"
+            + "<globalVar tag='validate_building_report_list'><building name='house'/><building name='farm_unknown'/></globalVar>"
             + "<globalVar tag='expected_building_counts'><age value='1'><delta name='house' amount='2'/></age>"
             + "<age value='2'><delta name='house' amount='1'/><delta name='no_such_kind' amount='9'/></age></globalVar>"
             + "<globalVar tag='DonatableTroops'><tags value='soldier|archer'/></globalVar>");
@@ -314,6 +315,7 @@ public sealed class GlobalVarsInitTests : IDisposable
         Assert.Equal(new[] { 10, 20 }, GlobalVarsRegistry.m_houseHealth);
         Assert.Equal(new[] { 1.5, 3.0 }, GlobalVarsRegistry.m_wonder_replace_time);
         Assert.Equal(new[] { (5, 50) }, GlobalVarsRegistry.m_defenseRewards);
+        Assert.Equal(new[] { TagEnum.house, TagEnum.NULL }, GlobalVarsRegistry.validate_building_report_list);
         Assert.Equal(3, GlobalVarsRegistry.GetExpectedBuildingAmount(2, TagEnum.house));
         // A name that is no tag is filed under NULL, as any kind is filed under its tag.
         Assert.Equal(9, GlobalVarsRegistry.expected_building_counts[2][TagEnum.NULL]);
@@ -321,22 +323,26 @@ public sealed class GlobalVarsInitTests : IDisposable
         Assert.Equal(new[] { TagEnum.soldier, TagEnum.archer }, GlobalVarsRegistry.DonatableTroops);
     }
 
+    // The layout editor's building-count check and repair take their switches and kind lists from the document.
     [Fact]
-    public void TheBuildingCountSwitchesAndListsStayOffAndEmptyWhateverTheDocumentNames()
+    public void TheBuildingCountSwitchesAndListsAreReadFromTheDocument()
     {
         Load("<globalVar tag='validate_building_counts' value='true'/>"
-            + "<globalVar tag='repair_building_counts' value='1'/>"
+            + "<globalVar tag='repair_building_counts' value='true'/>"
             + "<globalVar tag='validate_player_model_counts' value='true'/>"
-            + "<globalVar tag='validate_town_hall' value='true'/>"
-            + "<globalVar tag='validate_building_report_list'><building name='house'/></globalVar>"
-            + "<globalVar tag='validate_building_correct_list'><building name='house'/></globalVar>");
+            + "<globalVar tag='validate_town_hall' value='false'/>"
+            + "<globalVar tag='validate_building_report_list'><building name='house'/><building name='barracks'/></globalVar>"
+            + "<globalVar tag='validate_building_correct_list'><building name='barracks'/></globalVar>");
 
-        Assert.False(GlobalVarsRegistry.validate_building_counts);
-        Assert.False(GlobalVarsRegistry.repair_building_counts);
-        Assert.False(GlobalVarsRegistry.validate_player_model_counts);
-        Assert.False(GlobalVarsRegistry.validate_town_hall);
-        Assert.Empty(GlobalVarsRegistry.validate_building_report_list);
-        Assert.Empty(GlobalVarsRegistry.validate_building_correct_list);
+        Assert.Equal((true, true, true, false),
+            (GlobalVarsRegistry.validate_building_counts, GlobalVarsRegistry.repair_building_counts,
+             GlobalVarsRegistry.validate_player_model_counts, GlobalVarsRegistry.validate_town_hall));
+        Assert.Equal(new[] { TagEnum.house, TagEnum.barracks }, GlobalVarsRegistry.validate_building_report_list);
+        Assert.Equal(new[] { TagEnum.barracks }, GlobalVarsRegistry.validate_building_correct_list);
+
+        // A second reading replaces each list rather than adding to it.
+        Load("<globalVar tag='validate_building_correct_list'><building name='house'/></globalVar>");
+        Assert.Equal(new[] { TagEnum.house }, GlobalVarsRegistry.validate_building_correct_list);
     }
 
     [Fact]

@@ -204,13 +204,24 @@ public sealed class StringUtilTests
         public int Hidden => hidden;
     }
 
+    private sealed class WithIndexer
+    {
+        private int stored;
+        public int this[int index] => index;
+        public int WriteOnly { set => stored = value; }
+        public int Stored => stored;
+    }
+
     [Fact]
     public void RecordsBecomeDictionariesOfTheirSelectedProperties()
     {
         var map = new Record().AsDictionary(BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.Instance);
         Assert.Equal(new Dictionary<string, object?> { ["level"] = 3, ["name"] = "keep", ["Hidden"] = 9 }, map);
-        IDictionary<string, object?> generic = new Dictionary<string, object?> { ["a"] = 1.5, ["b"] = null };
-        Assert.Equal("{a=1.5,b=}", generic.ToDebugString());
+        // An indexer or a property without a getter has no single current value to take.
+        Assert.Equal(new Dictionary<string, object?> { ["Stored"] = 0 },
+            new WithIndexer().AsDictionary(BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.Instance));
+        var typed = new Dictionary<string, object?> { ["a"] = 1.5, ["b"] = null };
+        Assert.Equal("{a=1.5,b=}", typed.ToDebugString());
         var plain = new System.Collections.Specialized.ListDictionary { ["a"] = 1.5, ["b"] = null };
         Assert.Equal("{a=1.5,b=}", plain.ToDebugString());
         Assert.Equal("{}", new System.Collections.Hashtable().ToDebugString());
@@ -248,7 +259,7 @@ public sealed class StringUtilTests
     [Fact]
     public void MapsBecomeObjectsWithTheirPropertiesSetByName()
     {
-        var round = new Record().AsDictionary().ToObject<Record>();
+        var round = new Record().AsDictionary(BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.Instance).ToObject<Record>();
         Assert.Equal((3, "keep"), (round.level, round.name));
 
         var target = new Dictionary<string, object?>

@@ -91,29 +91,4 @@ public sealed class WorldWarRecordTests : IDisposable
         Assert.Equal([1, 2], attack.attacker_coalition);
         Assert.Null(attack.target_coalition);
     }
-
-    [Fact]
-    public void DonationsSplitIntoNationTroopAndLevel()
-    {
-        var dot = Read<WWWarUserInfo>(
-            "{\"troop_donations\":{\"42\":{\"DEFAULT|10203\":2,\"10203\":5,\"JAPAN+501\":1,\"A|1|2\":1},\"43\":{\"ROME|99\":4}}}");
-
-        Assert.Equal(
-            [new("42", "DEFAULT", 102, 3, 2), new("42", "JAPAN", 5, 1, 1), new WWDonatedTroop("43", "ROME", 0, 99, 4)],
-            dot.GetDonatedTroops());
-        Assert.Empty(m_log.Errors);
-    }
-
-    [Fact]
-    public void DonationWithABadTroopKeyIsSkippedAndLogged()
-    {
-        var dot = new WWWarUserInfo
-        {
-            troop_donations = new() { ["42"] = new() { ["DEFAULT|abc"] = 1, ["DEFAULT|101"] = 1 } },
-        };
-
-        Assert.Equal([new WWDonatedTroop("42", "DEFAULT", 1, 1, 1)], dot.GetDonatedTroops());
-        m_log.AssertError("DEFAULT|abc");
-        Assert.Empty(new WWWarUserInfo().GetDonatedTroops());
-    }
 }

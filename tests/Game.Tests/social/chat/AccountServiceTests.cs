@@ -138,26 +138,45 @@ public sealed class AccountServiceTests : IDisposable
         Assert.Equal(recovery, network.IsUsedForRecovery());
     }
 
+    private static IReadOnlyDictionary<string, object?> Map(string json) =>
+        JsonSerializer.Deserialize<Dictionary<string, object?>>(json)!;
+
     [Fact]
     public void AFriendRecordKeepsItsDefaultsForMissingMembers()
     {
-        var friend = SocialFriend.FromJson(JsonDocument.Parse("""{"userId": 9007199254740993, "name": "Ada", "rating": 1200}""").RootElement)!;
+        var friend = SocialFriend.FromJson(Map("""{"userId": 9007199254740993, "name": "Ada", "rating": 1200}"""))!;
         Assert.Equal(9007199254740993L, friend.userId);
         Assert.Equal("Ada", friend.name);
         Assert.Equal(1200, friend.rating);
         Assert.Equal(0, friend.level);
         Assert.Equal(-1, friend.allianceId);
         Assert.Equal(string.Empty, friend.allianceName);
+        Assert.Null(friend.pictureURL);
+    }
+
+    // A map built in code holds plain numbers and texts rather than JSON values.
+    [Fact]
+    public void AFriendRecordReadsEveryKeyFromAPlainMap()
+    {
+        var friend = SocialFriend.FromJson(new Dictionary<string, object?>
+        {
+            ["userId"] = 7, ["name"] = "Bo", ["socialName"] = "bo#1", ["pictureUrl"] = "https://example.org/p",
+            ["level"] = 12L, ["rating"] = 30, ["allianceId"] = 4, ["allianceName"] = "North",
+        })!;
+        Assert.Equal((7L, "Bo", "bo#1", "https://example.org/p", 12, 30, 4, "North"),
+            (friend.userId, friend.name, friend.socialName, friend.pictureURL, friend.level, friend.rating, friend.allianceId, friend.allianceName));
     }
 
     [Theory]
     [InlineData("""{"name": "Ada"}""")]
     [InlineData("""{"userId": 5}""")]
     [InlineData("""{"userId": "five", "name": "Ada"}""")]
-    [InlineData("""[1, 2]""")]
-    public void AFriendRecordWithoutItsIdOrNameIsRefused(string json)
+    [InlineData("""{"userId": 5, "name": 6}""")]
+    [InlineData("""{"userId": 5, "name": "Ada", "level": 2147483648}""")]
+    [InlineData("""{"userId": 5, "name": "Ada", "allianceId": "x"}""")]
+    public void AFriendRecordWithoutItsIdOrNameOrWithAWrongKindIsRefused(string json)
     {
-        Assert.Null(SocialFriend.FromJson(JsonDocument.Parse(json).RootElement));
+        Assert.Null(SocialFriend.FromJson(Map(json)));
         Assert.NotEmpty(m_log.Errors);
     }
 

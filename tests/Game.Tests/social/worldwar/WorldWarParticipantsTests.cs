@@ -156,6 +156,35 @@ public sealed class WorldWarParticipantsTests : NetTestBase
         Assert.Equal(3, War.bestGoodAttacks.Count);
     }
 
+    // A key is the nation and the code (kind's object id × 100 + level) split at "|" or "+"; a key
+    // that does not split into exactly two parts is passed over without a word.
+    [Fact]
+    public void DonatedTroopsSplitIntoNationKindAndLevelOneRecordPerUnit()
+    {
+        Main.gameConfig!.troops = TroopConfig.GetManyByXml(XmlDocuments.Parse("""
+            <troops>
+              <troop idx="12" name="soldier" type="soldier" maxLevel="10">
+                <config level="3" popValue="2"/><config level="3" nation="ROME" popValue="2"/>
+              </troop>
+            </troops>
+            """).Root.FindChildren("troop"));
+        var user = new WWWarUserInfo
+        {
+            user_id = 9, troop_donations = new Dictionary<string, Dictionary<string, int>>
+            {
+                ["42"] = new() { ["DEFAULT|1203"] = 2, ["1203"] = 5, ["A|1|2"] = 1 },
+                ["43"] = new() { ["ROME+1203"] = 1 },
+            },
+        };
+        var dot = new WorldWarDotData();
+
+        dot.LoadObject(user, null, 1, "us", 0, 1, 2, "them", 0, 1, null);
+
+        Assert.Equal(new[] { (TagEnum.soldier, 3, TagEnum.DEFAULT, 42), (TagEnum.soldier, 3, TagEnum.DEFAULT, 42), (TagEnum.soldier, 3, TagEnum.ROME, 43) },
+            dot.currentDonatedTroops.Select(t => (t.troopType, t.level, t.nation, t.donorId)));
+        Assert.DoesNotContain(Log.Messages(), m => m.Contains("WorldWarDotData", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void DonatedTroopKeysThatAreMalformedOrNameNoKindAddNothing()
     {

@@ -21,7 +21,24 @@ public sealed class ScreenFittingTests
         { 1024, 1024, 0f, 0f, 350f / 1024, 1f, 324f / 1024 },
         { 1080, 1920, 0f, 0f, 350f / 1920, 1f, 1220f / 1920 },
         { 2340, 1080, 0f, 100f / 2340, 0f, 2140f / 2340, 1f },
+        { 3024, 1440, 0f, 0f, 0f, 1f, 1f },
+        { 3025, 1440, 0f, 100f / 3025, 0f, 2825f / 3025, 1f },
     };
+
+    // The width must be more than 2.1 times the height; exactly 2.1 is not wide.
+    [Theory]
+    [InlineData(3024, 1440, false)]
+    [InlineData(3025, 1440, true)]
+    [InlineData(1512, 720, false)]
+    [InlineData(1513, 720, true)]
+    [InlineData(2268, 1080, false)]
+    [InlineData(2269, 1080, true)]
+    public void AScreenIsWideOnlyBeyondTwoPointOneTimesItsHeight(int width, int height, bool wide)
+    {
+        using var scene = new UiScene();
+        HostApp.Current.Screen.SetSize(width, height);
+        Assert.Equal(wide, SetCanvasBounds.IsSortOfIPhoneX());
+    }
 
     [Theory]
     [MemberData(nameof(Viewports))]

@@ -502,15 +502,14 @@ public static partial class GlobalVars
     // Set from the document:
     public static bool ValidatePersistentXP;
     public static bool ValidatePlayerModel;
-    public static Dictionary<int, Dictionary<TagEnum, int>> expected_building_counts = new();
-    public static bool ENABLE_MAP_EDITOR_OVERLAP_CHECK;
-    // The layout editor's building-count check and repair: off and empty; no document key sets them.
     public static bool validate_building_counts;
     public static bool repair_building_counts;
     public static bool validate_player_model_counts;
     public static bool validate_town_hall;
     public static List<TagEnum> validate_building_report_list = new();
     public static List<TagEnum> validate_building_correct_list = new();
+    public static Dictionary<int, Dictionary<TagEnum, int>> expected_building_counts = new();
+    public static bool ENABLE_MAP_EDITOR_OVERLAP_CHECK;
     // Built-in only:
     public static double DOUBLE_PRECISION_CHECK = 1e-05;
 

@@ -283,6 +283,13 @@ public static partial class GlobalVars
         return counts;
     }
 
+    private static List<TagEnum> ReadBuildingTagList(BXmlNode element)
+    {
+        var tags = new List<TagEnum>();
+        foreach (var building in element.FindChildren("building")) tags.Add(Util.BXmlTagEnumNoEdit(building, "name"));
+        return tags;
+    }
+
     // The "|"-separated names of the child "tags"; without such a child with a value the list stays as it was.
     private static void ReadTagsChild(BXmlNode element, ref List<TagEnum> tags)
     {

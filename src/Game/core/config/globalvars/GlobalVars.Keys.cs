@@ -259,6 +259,10 @@ public static partial class GlobalVars
             case TagEnum.EVENT_BONUS_PROCESS_TIME: EVENT_BONUS_PROCESS_TIME = ReadDouble(element); break;
             case TagEnum.EVENT_GENERAL_COLLECT_PROCESS_TIME: EVENT_GENERAL_COLLECT_PROCESS_TIME = ReadDouble(element); break;
             case TagEnum.EVENT_PRESENTS_COLLECT_PROCESS_TIME: EVENT_PRESENTS_COLLECT_PROCESS_TIME = ReadDouble(element); break;
+            case TagEnum.validate_building_counts: validate_building_counts = ReadFlag(element); break;
+            case TagEnum.repair_building_counts: repair_building_counts = ReadFlag(element); break;
+            case TagEnum.validate_player_model_counts: validate_player_model_counts = ReadFlag(element); break;
+            case TagEnum.validate_town_hall: validate_town_hall = ReadFlag(element); break;
             case TagEnum.recover_broken_ftue: recover_broken_ftue = ReadFlag(element); break;
             case TagEnum.defender_tech_tank_threshold: defender_tech_tank_threshold = ReadInt(element); break;
             case TagEnum.defender_tech_tank_reduction: defender_tech_tank_reduction = ReadInt(element); break;
@@ -302,6 +306,8 @@ public static partial class GlobalVars
             case TagEnum.WONDER_REPLACE_TIME: m_wonder_replace_time = ReadDoubleList(element); break;
             case TagEnum.defenseRewards: m_defenseRewards = ReadDefenseRewards(element); break;
             case TagEnum.expected_building_counts: expected_building_counts = ReadExpectedBuildingCounts(element); break;
+            case TagEnum.validate_building_report_list: validate_building_report_list = ReadBuildingTagList(element); break;
+            case TagEnum.validate_building_correct_list: validate_building_correct_list = ReadBuildingTagList(element); break;
             case TagEnum.DonatableTroops: ReadTagsChild(element, ref DonatableTroops); break;
             case TagEnum.DonatableTroopsWW: ReadTagsChild(element, ref DonatableTroopsWW); break;
             case TagEnum.player_info_army: ReadTagsChild(element, ref player_info_army); break;
