@@ -294,6 +294,17 @@ internal sealed class HeadlessClient : IDisposable
         }
     }
 
+    /// <summary>
+    /// Caches <paramref name="main"/>'s home city as leaving home does (<see cref="Main.CacheHomeObjects"/>)
+    /// and runs frames until the cache is taken; false when it is not.
+    /// </summary>
+    public bool CacheHomeCity(Main main)
+    {
+        bool cached = false;
+        main.CacheHomeObjects(() => cached = true);
+        return RunUntil(() => cached && main.HomeObjectsCacheForBattle is not null);
+    }
+
     /// <summary>Runs until no game request and no building action (its action lock) is in flight.</summary>
     public bool RunUntilActionsAnswered() =>
         RunUntil(() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME) && !Game.City.ActionIconLock.IsLocked);

@@ -114,7 +114,7 @@ public sealed class PlayerVisitTests : StarterCityTest
     public void ASoftResetFromThePopulatedWorldLogsInAgainToTheSameCity()
     {
         var before = City();
-        m_main.StoreHomeObjectsCacheForBattle();
+        Assert.True(m_client.CacheHomeCity(m_main), "the home city was not cached; " + m_client.Problems());
 
         m_main.SoftReset();
         Assert.Null(m_main.HomeObjectsCacheForBattle);

@@ -56,7 +56,7 @@ public sealed class HomeCityRecordTests : StarterCityTest
             .Where(e => e.isobody is not null && e.entityId != TagEnum.tilesetter && !e.IsTroop() && !IsMerchantsOwn(e)).Select(Describe).Order(StringComparer.Ordinal).ToList();
         var before = City();
 
-        m_main.StoreHomeObjectsCacheForBattle();
+        Assert.True(m_client.CacheHomeCity(m_main), "the home city was not cached; " + m_client.Problems());
         m_main.SetCurrentPlayState(E_GAME_PLAY_STATE.VISIT);
         m_main.GoHomeFromBattle(null);
         Assert.True(m_client.RunUntil(() => m_main.HomeObjectsCacheForBattle is null && GlobalVars.isWorldFinishedPopulating),

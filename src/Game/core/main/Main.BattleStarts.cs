@@ -63,11 +63,9 @@ public sealed partial class Main
         else SendUserInquiry(_playerId.Id, (status, dpm, dpsm, city) => OnPlayerVisitAnswer(status, dpm, dpsm, city, false));
     }
 
-    /// <summary>
-    /// The answer to a visit's city request: a city goes on to the visit; a failure finishes the
-    /// loading step and returns home when a home city is cached, otherwise hides the loading window.
-    /// </summary>
-    public void OnPlayerVisitAnswer(int _status, PlayerModel? _defenderPM, PlayerStatusModel? _defenderPSM, ResponseLoginVorn? _loginVorn, bool _isWorldWar)
+    // The answer to a visit's city request: a city goes on to the visit; a failure finishes the
+    // loading step and returns home when a home city is cached, otherwise hides the loading window.
+    private void OnPlayerVisitAnswer(int _status, PlayerModel? _defenderPM, PlayerStatusModel? _defenderPSM, ResponseLoginVorn? _loginVorn, bool _isWorldWar)
     {
         var windows = WinMgr.GetInstance();
         if (_status == 200 && _defenderPM is not null && _defenderPSM is not null && _loginVorn is not null)

@@ -9,16 +9,6 @@ namespace Game.Core;
 
 public sealed partial class Main
 {
-    /// <summary>
-    /// Keeps the home city as it stands as the cache the return home rebuilds it from; called when
-    /// the player leaves home, once no building action or event request is in flight.
-    /// </summary>
-    public void StoreHomeObjectsCacheForBattle()
-    {
-        HomeObjectsCacheForBattle = MapObjectUtil.SerialzeToResponseLogingVorn();
-        m_homeArmyCameDuringRebuild = false;
-    }
-
     // An army answer came while the home was being rebuilt from the cache, after the rebuild had read it.
     private bool m_homeArmyCameDuringRebuild;
 
@@ -84,7 +74,9 @@ public sealed partial class Main
         // A building action or an event request in flight would change the city under the copy.
         while (ActionIconLock.IsLocked || ProtocolManager.IsLockEvent) yield return null;
         SyncDonatedTroopsMarkerToFlag();
-        StoreHomeObjectsCacheForBattle();
+        // The home city as it stands is what the return home rebuilds it from.
+        HomeObjectsCacheForBattle = MapObjectUtil.SerialzeToResponseLogingVorn();
+        m_homeArmyCameDuringRebuild = false;
         callback?.Invoke();
     }
 

@@ -1,4 +1,8 @@
+using System.Collections;
+using Game.Core.Config;
+using Host.Core;
 using Host.Drawing;
+using Host.Routines;
 
 namespace Game.Core;
 
@@ -38,6 +42,25 @@ public sealed partial class Main
     /// <summary>Switches the world camera's drawing back on.</summary>
     public void ShowMainCameraRender() => SetMainCameraRender(true);
 
-    /// <summary>Switches the camera damping off for <paramref name="_seconds"/> while the simulation runs (the input arbitrator keeps the pause).</summary>
-    public void PauseCameraDampening(float _seconds) => GameInput?.PauseCameraDampening(_seconds);
+    /// <summary>
+    /// While the simulation runs and no pause is under way, switches the camera damping off for
+    /// <paramref name="_seconds"/> of game time, which stops any fling left by the fingers.
+    /// </summary>
+    public void PauseCameraDampening(float _seconds)
+    {
+        if (!HostApp.HasCurrent) return;
+        if (!initSimulationComplete || !GlobalVars.isWorldFinishedPopulating || m_isCameraPaused) return;
+        // Not owned by the application object: stopping its routines mid-pause (a soft reset)
+        // would leave the damping off and the pause marked for good.
+        HostApp.Current.Routines.StartUnowned(PauseCameraDampeningRoutine(_seconds));
+    }
+
+    private IEnumerator PauseCameraDampeningRoutine(float seconds)
+    {
+        m_isCameraPaused = true;
+        GlobalVars.MUTABLE_CAMERA_DAMPENING_FACTOR = 0f;
+        yield return new WaitForSeconds(seconds);
+        GlobalVars.MUTABLE_CAMERA_DAMPENING_FACTOR = GlobalVars.IMMUTABLE_CAMERA_DAMPENING_FACTOR;
+        m_isCameraPaused = false;
+    }
 }

@@ -56,29 +56,6 @@ public sealed partial class GameInputArbitrator
 
     public void DisableCameraDampening() => GlobalVars.MUTABLE_CAMERA_DAMPENING_FACTOR = 0f;
 
-    /// <summary>
-    /// While the simulation runs and no pause is under way, switches the camera damping off for
-    /// <paramref name="seconds"/> of game time, which stops any fling left by the fingers.
-    /// </summary>
-    public void PauseCameraDampening(float seconds)
-    {
-        var main = Main.GetInstance();
-        if (main is null || !HostApp.HasCurrent) return;
-        if (!main.initSimulationComplete || !GlobalVars.isWorldFinishedPopulating || main.m_isCameraPaused) return;
-        // Not owned by the application object: stopping its routines mid-pause (a soft reset)
-        // would leave the damping off and the pause marked for good.
-        HostApp.Current.Routines.StartUnowned(PauseCameraDampeningRoutine(main, seconds));
-    }
-
-    private IEnumerator PauseCameraDampeningRoutine(Main main, float seconds)
-    {
-        main.m_isCameraPaused = true;
-        DisableCameraDampening();
-        yield return new WaitForSeconds(seconds);
-        EnableCameraDampening();
-        main.m_isCameraPaused = false;
-    }
-
     /// <summary>Late in the frame: one more late step of the camera controller that takes input now.</summary>
     public void LateUpdate(float deltaTime)
     {

@@ -62,7 +62,7 @@ public sealed partial class GameInputArbitrator
         {
             if (IsOverWorldSpaceUI(finger)) return;
             // The lifting finger still counts: a pinch ends without the fling it would leave.
-            if (GestureObserver.Count >= 2) PauseCameraDampening(PINCH_LIFT_DAMPENING_PAUSE);
+            if (GestureObserver.Count >= 2) Main.GetInstance()?.PauseCameraDampening(PINCH_LIFT_DAMPENING_PAUSE);
             m_repeatHoldTapCooldown = 0f;
             m_enableRepeatHoldTap = false;
             m_touchDownObject = null;

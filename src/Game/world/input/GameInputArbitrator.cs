@@ -196,8 +196,6 @@ public sealed partial class GameInputArbitrator
 
     public bool IsMercenaryArmySelected => m_selectedMercenaryArmy;
 
-    public bool IsSpellSelected => m_spellSelectedMode;
-
     // ---- Drag state shared with placement and the layout editor ----
 
     public void SetMoveHappened(bool happened) => m_moveHappened = happened;

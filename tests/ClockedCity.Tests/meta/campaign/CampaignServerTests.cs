@@ -44,7 +44,7 @@ public sealed class CampaignServerTests : ClockedCityTest
         int gold = m_main.pm!.GetTotalStat(TagEnum.GOLD);
         // A previous army stored by an earlier raid, and the home kept for the return.
         m_server.Execute("INSERT INTO user_troop_rebuild (user_id, object_id, cnt) SELECT user_id, 4001, 2 FROM player_profiles");
-        m_main.StoreHomeObjectsCacheForBattle();
+        Assert.True(m_client.CacheHomeCity(m_main), "the home city was not cached; " + m_client.Problems());
 
         int? begun = null;
         new ProtocolCampaignMissionBegin().Start(dot, status => begun = status);

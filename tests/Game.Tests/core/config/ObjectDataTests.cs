@@ -80,12 +80,13 @@ public sealed class ObjectDataTests : IDisposable
     [Theory]
     [InlineData("""<Root><buildings><building idx="7" id="a" type="t"/><building idx="7" id="b" type="t"/></buildings></Root>""")]
     [InlineData("""<Root><buildings><building idx="7" id="a" type="t"/></buildings><blesses><bless idx="7" id="b"/></blesses></Root>""")]
-    public void DuplicateIndexFailsNamingIt(string xml)
+    public void DuplicateIndexFailsNamingIt_WithoutALineOfItsOwn(string xml)
     {
         var failure = Assert.Throws<InvalidDataException>(() => ObjectData.GetByXml(XmlDocuments.Parse(xml).Root));
 
-        Assert.Contains("7", failure.Message, StringComparison.Ordinal);
-        Assert.NotEmpty(m_log.Messages(Host.Logging.LogLevel.Error));
+        Assert.Contains("object index 7", failure.Message, StringComparison.Ordinal);
+        // The configuration load logs the exception; the reader adds no line of its own.
+        Assert.Empty(m_log.Messages(Host.Logging.LogLevel.Error));
     }
 
     [Fact]

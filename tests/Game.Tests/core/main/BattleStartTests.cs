@@ -5,6 +5,7 @@ using Game.City;
 using Game.Core;
 using Game.Core.Config;
 using Game.Net;
+using Game.Tests.Net;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -32,10 +33,16 @@ public sealed class BattleStartTests : IDisposable
         m_defenderStatus.rating_delta = new[] { 5, 6, 7 };
         m_defenderStatus.loss_rating_delta = -9;
         m_host.Build(new[] { m_host.House(-6f, -6f) });
+        m_transport.Install();
+        ProtocolManager.instance.SetServerUrl(E_SERVER_TYPE.GAME, NetTestBase.GameBase);
     }
+
+    // The game server's channel: the visit's city request waits here for the answer a test gives.
+    private readonly FakeTransport m_transport = new();
 
     public void Dispose()
     {
+        FakeTransport.Uninstall();
         ActionIconLock.Reset();
         ProtocolManager.IsLockEvent = false;
         GlobalVars.isResetting = false;
@@ -371,22 +378,51 @@ public sealed class BattleStartTests : IDisposable
         Assert.Contains(m_host.Log.Errors, e => e.Contains("BattleMgr.LoadNewFormFile", StringComparison.Ordinal) && e.Contains("beach", StringComparison.Ordinal));
     }
 
+    // The other city as the visit's city request answers it: two houses of the defender.
+    private const string OtherCityAnswer = "{\"user_id\":42,\"name\":\"them\",\"user_map_object\":{"
+        + "\"200001\":{\"object_id\":1003,\"lv\":1},\"200002\":{\"object_id\":1003,\"lv\":2}},"
+        + "\"user_map_object_position\":{\"200001\":\"10,10\",\"200002\":\"0,10\"}}";
+
+    // Asks to visit player 42 and answers the city request with the status and data.
+    private void VisitAnswered(int status, string? data)
+    {
+        Main.StartPlayerVisit(new PlayerID { name = "them", Id = 42 }, false);
+        m_host.Host.RunFrames(2);
+        var sent = Assert.Single(m_transport.Requests);
+        Assert.Equal("v1/user/user_inquiry", sent.Path(NetTestBase.GameBase));
+        m_transport.AnswerStatus(status, data: data);
+    }
+
+    // The home city cached as leaving home caches it.
+    private void CacheHome()
+    {
+        bool cached = false;
+        Main.CacheHomeObjects(() => cached = true);
+        Assert.True(m_host.Host.RunUntil(() => cached, 20), "the home city was not cached");
+        Assert.NotNull(Main.HomeObjectsCacheForBattle);
+    }
+
     [Fact]
     public void AVisitAnswerWithTheCityGoesOnToTheVisit()
     {
-        Main.OnPlayerVisitAnswer(200, m_defender, m_defenderStatus, OtherCity(), false);
+        VisitAnswered(200, OtherCityAnswer);
         RunUntilBuilt();
         Assert.Equal(E_GAME_PLAY_STATE.VISIT, Main.GetCurrentPlayState());
-        Assert.Equal(2, Houses().Count);
+        // The houses stand where the answer puts them, owned by the visited player's model.
+        var visited = Main.m_currentBattleConfig!.defenderModel!;
+        Assert.Equal(42, visited.playerID.Id);
+        var houses = Main.GetObjectsInSimulation().Where(e => e.entityId == TagEnum.house).ToList();
+        Assert.All(houses, h => Assert.Same(visited, h.pm));
+        Assert.Equal(OtherHouses.Select(h => h.At), Houses().Select(h => h.At));
     }
 
     [Fact]
     public void AFailedVisitAnswerGoesHomeWhenAHomeCityIsCached()
     {
-        Main.StoreHomeObjectsCacheForBattle();
+        CacheHome();
         Main.SetCurrentPlayState(E_GAME_PLAY_STATE.VISIT);
 
-        Main.OnPlayerVisitAnswer(500, null, null, null, false);
+        VisitAnswered(500, "{}");
         RunUntilBuilt();
 
         Assert.Equal(E_GAME_PLAY_STATE.HOME, Main.GetCurrentPlayState());
@@ -396,7 +432,7 @@ public sealed class BattleStartTests : IDisposable
     [Fact]
     public void AFailedVisitAnswerWithoutACacheStaysWhereItIs()
     {
-        Main.OnPlayerVisitAnswer(500, null, null, null, false);
+        VisitAnswered(500, "{}");
         m_host.Host.RunFrames(3);
         Assert.Equal(E_GAME_PLAY_STATE.HOME, Main.GetCurrentPlayState());
         Assert.Equal(HomeHouses, Houses());
@@ -407,7 +443,7 @@ public sealed class BattleStartTests : IDisposable
     [InlineData(true)]
     public void ASoftResetDropsTheHomeCacheAndTheUserId(bool byId)
     {
-        Main.StoreHomeObjectsCacheForBattle();
+        CacheHome();
         MapLayout.IsAbnormalLayout = true;
         Main.UserId = 7;
 

@@ -298,7 +298,7 @@ public sealed class EntityDragTests : IDisposable
     public void APauseOutlivesTheApplicationObjectStoppingItsRoutines()
     {
         Main.initSimulationComplete = true;
-        m_input.PauseCameraDampening(0.25f);
+        Main.PauseCameraDampening(0.25f);
         Assert.Equal(0f, GlobalVars.MUTABLE_CAMERA_DAMPENING_FACTOR);
         Assert.True(Main.m_isCameraPaused);
 
@@ -306,6 +306,21 @@ public sealed class EntityDragTests : IDisposable
         Main.StopAllRoutines();
         Frames(2);
 
+        Assert.Equal(GlobalVars.IMMUTABLE_CAMERA_DAMPENING_FACTOR, GlobalVars.MUTABLE_CAMERA_DAMPENING_FACTOR);
+        Assert.False(Main.m_isCameraPaused);
+    }
+
+    [Fact]
+    public void TheApplicationObjectPausesTheDampingWithoutAnInputArbitrator()
+    {
+        Main.initSimulationComplete = true;
+        Main.m_inputArbitrator = null;
+
+        Main.PauseCameraDampening(0.25f);
+        Assert.Equal(0f, GlobalVars.MUTABLE_CAMERA_DAMPENING_FACTOR);
+        Assert.True(Main.m_isCameraPaused);
+
+        Frames(2);
         Assert.Equal(GlobalVars.IMMUTABLE_CAMERA_DAMPENING_FACTOR, GlobalVars.MUTABLE_CAMERA_DAMPENING_FACTOR);
         Assert.False(Main.m_isCameraPaused);
     }

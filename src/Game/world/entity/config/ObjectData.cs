@@ -1,7 +1,6 @@
 using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Logging;
 using Game.World.Tags;
 
 namespace Game.World.Entity;
@@ -68,13 +67,10 @@ public record struct ObjectData
                 id = attributes.Count > 1 ? attributes[1] : string.Empty,
                 type = attributes.Count > 2 ? attributes[2] : string.Empty,
             };
+            // The configuration load that calls this reports the failure; the reader only throws.
             if (!map.TryAdd(entry.idx, entry))
-            {
-                string message = string.Format(CultureInfo.InvariantCulture,
-                    "object index {0} (\"{1}\") is given twice; the first is \"{2}\"", entry.idx, entry.id, map[entry.idx].id);
-                Report.LogError("[ERROR] ObjectData: " + message);
-                throw new InvalidDataException(message);
-            }
+                throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture,
+                    "ObjectData: object index {0} (\"{1}\") is given twice; the first is \"{2}\"", entry.idx, entry.id, map[entry.idx].id));
         }
     }
 
