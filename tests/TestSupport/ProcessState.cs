@@ -241,8 +241,11 @@ public static class ProcessState
         // Bars still in use and idle template copies belong to the ended scene, and would keep it alive.
         Game.Ui.HealthBarMgr.Flush();
         SceneObjectFactory.ForgetTemplatePools();
-        // Idle sprites of an earlier host would be handed out again and hung into the new scene,
-        // keeping every earlier world alive through their parents.
+        // The game makes the pool root once, with the factory, in its one host. Each test host is
+        // a new process's host to the game: the root of the host before is forgotten, and the
+        // factory makes the next one in the host that first asks for it.
+        typeof(SceneObjectFactory).GetField("m_ObjectPool", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
+        // Bars and bubbles the flushes above gave back may have queued sprites of the host before.
         SceneObjectFactory.FlushSpritePool();
         EntityController.count = 0;
         EntityController.ResetCountByType();

@@ -124,20 +124,29 @@ public sealed class HealthBarTests : IDisposable
         Assert.Equal(2, SceneObjectFactory.GetIdleTemplateCount(UIPrefabFactory.HealthBarTemplate));
     }
 
+    // A flush hands the bars in use back to their list whichever host is current then: each stays,
+    // idle under the pool root, and is the one the next bar asked for reuses.
     [Fact]
-    public void BarsOfAnEndedHostAreNotKeptByTheNextOne()
+    public void FlushedBarsStayIdleInTheirList_WhicheverHostIsCurrent()
     {
         var bar = HealthBarMgr.GetHealthBar(Tower(90))!;
-        using var next = new Host.Core.HeadlessHost();
-        next.App.MakeCurrent();
-
-        // The next client's first clean-up hands back what the ended one still had in use.
-        SceneObjectFactory.Flush();
+        using (var other = new Host.Core.HeadlessHost())
+        {
+            other.App.MakeCurrent();
+            try
+            {
+                SceneObjectFactory.Flush();
+            }
+            finally
+            {
+                m_world.Host.App.MakeCurrent();
+            }
+        }
 
         Assert.Empty(HealthBarMgr.HealthBars);
-        Assert.Equal(0, SceneObjectFactory.GetIdleTemplateCount(UIPrefabFactory.HealthBarTemplate));
-        Assert.DoesNotContain(SceneObjectFactory.PoolRoot.Transform.Children, child => ReferenceEquals(child, bar.Transform));
-        m_world.Host.App.MakeCurrent();
+        Assert.Equal(1, SceneObjectFactory.GetIdleTemplateCount(UIPrefabFactory.HealthBarTemplate));
+        Assert.Same(SceneObjectFactory.PoolRoot.Transform, bar.Transform.Parent);
+        Assert.Same(bar, HealthBarMgr.GetHealthBar(Tower(60)));
     }
 
     [Fact]

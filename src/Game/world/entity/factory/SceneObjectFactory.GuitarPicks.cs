@@ -60,20 +60,17 @@ public static partial class SceneObjectFactory
 
     /// <summary>
     /// Takes a bubble out of use: destroyed without <paramref name="pool"/>; with it detached,
-    /// deactivated and kept on its controller's type's pool. A bubble of a scene that has ended
-    /// is destroyed either way.
+    /// deactivated and kept on its controller's type's pool.
     /// </summary>
     public static void DismissGuitarPick(GameObject? sceneObject, bool pool)
     {
         if (!HostObject.Alive(sceneObject)) return;
-        var scene = HostApp.HasCurrent ? HostApp.Current.Scene : null;
-        // Kept, a bubble of an ended scene would keep that scene and its host reachable.
-        if (!pool || sceneObject!.Scene != scene)
+        if (!pool)
         {
             GameObject.Destroy(sceneObject);
             return;
         }
-        sceneObject.Transform.SetParent(null);
+        sceneObject!.Transform.SetParent(null);
         sceneObject.SetActive(false);
         if (sceneObject.GetComponent<GuitarPickController>() is not { } pick) return;
         // A configured bubble has no pool to go back to (nothing refills the version-2 one): kept
@@ -94,19 +91,11 @@ public static partial class SceneObjectFactory
     public static int GetIdleGuitarPickCount(GuitarPick_Type type) =>
         m_guitarPickPools.TryGetValue(type, out var idle) ? idle.Count(HostObject.Alive) : 0;
 
-    // The top of the type's pool (made when missing). Bubbles destroyed or of a scene that has
-    // ended are passed over: handed out, they would fail on use or hang a dead scene's object
-    // under a live one.
+    // The top of the type's pool (made when missing), or none when it is empty.
     private static GameObject? PopGuitarPick(GuitarPick_Type type)
     {
         if (!m_guitarPickPools.TryGetValue(type, out var idle)) m_guitarPickPools[type] = idle = new Stack<GameObject>();
-        var scene = HostApp.HasCurrent ? HostApp.Current.Scene : null;
-        while (idle.Count > 0)
-        {
-            var one = idle.Pop();
-            if (HostObject.Alive(one) && one.Scene == scene) return one;
-        }
-        return null;
+        return idle.Count > 0 ? idle.Pop() : null;
     }
 
     // Destroys every bubble dismissed and empties each type's pool.

@@ -117,14 +117,7 @@ public static partial class SceneObjectFactory
     {
         if (string.IsNullOrEmpty(key)) return null;
         if (!m_dicAvailableSpritePool.TryGetValue(key, out var queue)) m_dicAvailableSpritePool.Add(key, queue = new Queue<GameObject>());
-        while (queue.Count > 0)
-        {
-            var go = queue.Dequeue();
-            // Objects destroyed, or of a scene that has ended, are passed over: handed out, they
-            // would fail on use or hang a dead scene's object under a live one.
-            if (HostObject.Alive(go) && HostApp.HasCurrent && go.Scene == HostApp.Current.Scene) return go;
-        }
-        return null;
+        return queue.Count > 0 ? queue.Dequeue() : null;
     }
 
     /// <summary>

@@ -56,17 +56,15 @@ public static partial class SceneObjectFactory
 
     // The list of the key: its first entry that exists and is inactive, else a new instance from
     // the maker appended to it; under the parent (or the pool root, when asked and none is given)
-    // and active. Entries of a scene that has ended are passed over: handed out, they would hang
-    // a dead scene's object under a live one. The maker takes what it makes from as an argument, so
-    // a call that finds an idle entry allocates nothing.
+    // and active. The maker takes what it makes from as an argument, so a call that finds an idle
+    // entry allocates nothing.
     private static GameObject? Get<TSource>(string key, TSource source, Func<TSource, GameObject?> make, Transform? parent, bool poolRootWithoutParent)
     {
-        var scene = HostApp.HasCurrent ? HostApp.Current.Scene : null;
         if (!m_dicObjectPool.TryGetValue(key, out var list)) m_dicObjectPool[key] = list = new List<GameObject>();
         GameObject? one = null;
         foreach (var entry in list)
         {
-            if (!HostObject.Alive(entry) || entry.Scene != scene || entry.ActiveSelf) continue;
+            if (!HostObject.Alive(entry) || entry.ActiveSelf) continue;
             one = entry;
             break;
         }
@@ -85,21 +83,12 @@ public static partial class SceneObjectFactory
 
     /// <summary>
     /// Deactivates an instance, which stays in its list for reuse, under the pool root when
-    /// <paramref name="attachToPoolParent"/> is set. An object of a scene that is no longer the
-    /// current one is destroyed instead.
+    /// <paramref name="attachToPoolParent"/> is set.
     /// </summary>
     public static void Return(GameObject? sceneObject, bool attachToPoolParent)
     {
         if (!HostObject.Alive(sceneObject)) return;
         sceneObject!.SetActive(false);
-        // An object of a scene that has ended is let go with it: pooled under the current root,
-        // it would keep that whole scene (and its host) reachable.
-        var scene = HostApp.HasCurrent ? HostApp.Current.Scene : null;
-        if (sceneObject.Scene != scene)
-        {
-            GameObject.Destroy(sceneObject);
-            return;
-        }
         if (attachToPoolParent) sceneObject.Transform.SetParent(PoolRoot.Transform, worldPositionStays: false);
     }
 
@@ -135,17 +124,15 @@ public static partial class SceneObjectFactory
 
     // In every template's list, from the last instance to the first, the missing ones are dropped
     // and the inactive ones destroyed and dropped; the handed-out ones stay. Emptied lists go.
-    // Instances of a scene that has ended are dropped too: kept, they would keep that scene reachable.
     private static void FlushTemplatePools()
     {
-        var scene = HostApp.HasCurrent ? HostApp.Current.Scene : null;
         var emptied = new List<string>();
         foreach (var (name, list) in m_dicObjectPool)
         {
             for (int i = list.Count - 1; i >= 0; i--)
             {
                 var entry = list[i];
-                if (!HostObject.Alive(entry) || entry.Scene != scene) list.RemoveAt(i);
+                if (!HostObject.Alive(entry)) list.RemoveAt(i);
                 else if (!entry.ActiveSelf)
                 {
                     GameObject.Destroy(entry);

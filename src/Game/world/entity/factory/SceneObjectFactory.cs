@@ -27,7 +27,8 @@ public static partial class SceneObjectFactory
     // Idle sprite objects per pool key (image id, collection name or sprite path); the oldest is reused first.
     private static readonly Dictionary<string, Queue<GameObject>> m_dicAvailableSpritePool = new(StringComparer.Ordinal);
 
-    // The pool root, made with the factory when a host is running.
+    // The pool root, made with the factory. The game's one host runs before anything asks for the
+    // factory; there is no scene to make the root in before a host exists.
     private static GameObject? m_ObjectPool = HostApp.HasCurrent ? new GameObject(PoolRootName) : null;
 
     // Instances of UI templates by template name (progress bars by bar kind name), handed out and
@@ -50,19 +51,10 @@ public static partial class SceneObjectFactory
     private static readonly Dictionary<string, GameObject> m_spriteCache = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// The pool root. It is made again when the scene it lived in has ended (a new host or a scene
-    /// reset): a root kept from an ended scene would keep that scene and its host reachable (a leak),
-    /// and the objects pooled under it would hang in a scene that is no longer drawn or ticked.
+    /// The pool root "_OBJECT_POOLS_", the parent of every idle pooled object. A factory first used
+    /// before any host ran has none yet and makes it with the first use that needs it.
     /// </summary>
-    public static GameObject PoolRoot
-    {
-        get
-        {
-            if (!HostObject.Alive(m_ObjectPool) || m_ObjectPool!.Scene != HostApp.Current.Scene)
-                m_ObjectPool = new GameObject(PoolRootName);
-            return m_ObjectPool;
-        }
-    }
+    public static GameObject PoolRoot => m_ObjectPool ??= new GameObject(PoolRootName);
 
     /// <summary>Whether the pool root is active. Setting it does nothing: windows write it as they open and close.</summary>
     public static bool IsActive
@@ -117,14 +109,7 @@ public static partial class SceneObjectFactory
     public static EntityController? GetFromEntityPool(TagEnum kind)
     {
         var stack = PoolOf(kind);
-        while (stack.Count > 0)
-        {
-            var entity = stack.Pop();
-            // A pooled entity whose scene has ended was destroyed with it; handed out, its first
-            // use would fail on the destroyed object, so it is passed over.
-            if (HostObject.Alive(entity) && HostObject.Alive(entity.GameObject)) return entity;
-        }
-        return null;
+        return stack.Count > 0 ? stack.Pop() : null;
     }
 
     /// <summary>A new entity of <paramref name="kind"/> with its components built, under the pool root; none when the kind has no configuration.</summary>

@@ -165,33 +165,29 @@ public sealed class GuitarPickPoolTests : IDisposable
         Assert.NotSame(first, second);
     }
 
-    // Bubbles of a host that has ended, one dismissed there and one dismissed after it, are not
-    // handed out by the next host, which makes its own; the one dismissed late is not kept.
+    // A bubble dismissed with pooling is kept on its type's pool, whichever host is current when
+    // it comes back, and is the next one of its type handed out.
     [Fact]
-    public void TheNextHostNeverReusesABubbleOfAnEndedOne()
+    public void ADismissedBubbleIsKeptAndHandedOutNext_WhicheverHostIsCurrent()
     {
-        var old = SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), GuitarPick_Icon.Gold)!;
-        var late = SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), GuitarPick_Icon.Gold)!;
-        SceneObjectFactory.DismissGuitarPick(old.GameObject, true);
-        using var next = new Host.Core.HeadlessHost();
-        next.App.MakeCurrent();
-        try
+        var pick = SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), GuitarPick_Icon.Gold)!;
+        using (var other = new Host.Core.HeadlessHost())
         {
-            SceneObjectFactory.DismissGuitarPick(late.GameObject, true);
-            var building = new GameObject("house").AddComponent<EntityController>().WithStats();
-
-            var made = SceneObjectFactory.AttachGuitarpickToSceneObject(building, GuitarPick_Icon.Gold);
-
-            Assert.NotNull(made);
-            Assert.NotSame(old, made);
-            Assert.NotSame(late, made);
-            Assert.NotSame(SceneObjectFactory.PoolRoot.Transform, late.Transform.Parent);
-            Assert.Same(next.App.Scene, made!.GameObject.Scene);
+            other.App.MakeCurrent();
+            try
+            {
+                SceneObjectFactory.DismissGuitarPick(pick.GameObject, true);
+            }
+            finally
+            {
+                m_world.Host.App.MakeCurrent();
+            }
         }
-        finally
-        {
-            m_world.Host.App.MakeCurrent();
-        }
+        m_world.Frames(1);
+
+        Assert.True(HostObject.Alive(pick.GameObject));
+        Assert.Equal(1, SceneObjectFactory.GetIdleGuitarPickCount(GuitarPick_Type.NONE));
+        Assert.Same(pick, SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), GuitarPick_Icon.Gold));
     }
 
     // The configured bubble an entity shows is made again once it was destroyed (its entity left

@@ -172,6 +172,35 @@ public sealed class SpriteByImageTests : IDisposable
         Assert.Equal(3, SceneObjectFactory.QueuedSpriteCount("bolt"));
     }
 
+    // The queue hands back what was queued under the key, oldest first, whichever host is current
+    // when it is asked; an empty queue gives none.
+    [Fact]
+    public void TheSpritePoolHandsBackTheQueuedObjectsOldestFirst()
+    {
+        var first = SceneObjectFactory.CreateNewSprite("bolt")!;
+        var second = SceneObjectFactory.CreateNewSprite("bolt")!;
+        SceneObjectFactory.DismissSprite(first, true);
+        SceneObjectFactory.DismissSprite(second, true);
+
+        var handedOut = new List<GameObject?>();
+        using (var other = new Host.Core.HeadlessHost())
+        {
+            other.App.MakeCurrent();
+            try
+            {
+                handedOut.Add(SceneObjectFactory.GetFromSpritePool("bolt"));
+            }
+            finally
+            {
+                m_host.Host.App.MakeCurrent();
+            }
+        }
+        handedOut.Add(SceneObjectFactory.GetFromSpritePool("bolt"));
+        handedOut.Add(SceneObjectFactory.GetFromSpritePool("bolt"));
+
+        Assert.Equal(new GameObject?[] { first, second, null }, handedOut);
+    }
+
     // Unit bodies wait under their path in the same queues: the oldest given back is reused first.
     [Fact]
     public void UnitBodiesAreReusedOldestFirst()

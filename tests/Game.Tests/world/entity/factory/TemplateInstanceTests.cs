@@ -71,32 +71,33 @@ public sealed class TemplateInstanceTests : IDisposable
         Assert.Same(kept, SceneObjectFactory.Get(Template, null));
     }
 
-    // Instances of a host that has ended, one given back and one still out, are never handed out
-    // by the next host: it makes its own, and the one given back there is not kept.
-    [Fact]
-    public void TheNextHostNeverReusesAnInstanceOfAnEndedOne()
+    // Giving an instance back only deactivates it, whichever host is current when it comes back:
+    // it is never destroyed, and it is the one the next ask hands out again.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ReturningAnInstanceNeverDestroysIt_TheNextAskHandsItOutAgain(bool attachToPoolParent)
     {
-        var idle = SceneObjectFactory.Get(Template, null)!;
-        var used = SceneObjectFactory.Get(Template, null)!;
-        SceneObjectFactory.Return(idle, true);
-        using var next = new Host.Core.HeadlessHost();
-        next.App.MakeCurrent();
-        try
+        var holder = new GameObject("Holder");
+        var used = SceneObjectFactory.Get(Template, holder.Transform)!;
+        using (var other = new Host.Core.HeadlessHost())
         {
-            SceneObjectFactory.Return(used, true);
-
-            var made = SceneObjectFactory.Get(Template, null);
-
-            Assert.NotNull(made);
-            Assert.NotSame(idle, made);
-            Assert.NotSame(used, made);
-            Assert.Same(next.App.Scene, made!.Scene);
-            Assert.NotSame(SceneObjectFactory.PoolRoot.Transform, used.Transform.Parent);
+            other.App.MakeCurrent();
+            try
+            {
+                SceneObjectFactory.Return(used, attachToPoolParent);
+            }
+            finally
+            {
+                m_world.Host.App.MakeCurrent();
+            }
         }
-        finally
-        {
-            m_world.Host.App.MakeCurrent();
-        }
+        m_world.Frames(1);
+
+        Assert.True(HostObject.Alive(used));
+        Assert.False(used.ActiveSelf);
+        Assert.Same(attachToPoolParent ? SceneObjectFactory.PoolRoot.Transform : holder.Transform, used.Transform.Parent);
+        Assert.Same(used, SceneObjectFactory.Get(Template, null));
     }
 
     // An object that came from no list is only deactivated (and put under the pool root when asked), not destroyed.
