@@ -330,7 +330,7 @@ public partial class DecoPandaHelper
 
     private static float Length(SpriteClip clip) => clip.Fps > 0 ? clip.Frames.Count / clip.Fps : 0f;
 
-    private static float Step() => Host.Core.HostApp.HasCurrent ? Host.Core.HostApp.Current.Time.FixedDeltaTime : 0.13f;
+    private static float Step() => Host.Core.HostApp.Current.Time.FixedDeltaTime;
 
-    private static float Unscaled() => Host.Core.HostApp.HasCurrent ? (float)Host.Core.HostApp.Current.Time.UnscaledTime : 0f;
+    private static float Unscaled() => (float)Host.Core.HostApp.Current.Time.UnscaledTime;
 }

@@ -24,9 +24,9 @@ public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource,
     public const string PurchasedMessageKey = "purchasedresource_purchased";
     public const string MuseumBoughtMessageKey = "buySuccessful";
 
-    private Action<int, TagEnum, string>? m_callbackMarket;
+    private Action<int, TagEnum, string?>? m_callbackMarket;
     private TagEnum m_itemName = TagEnum.NULL;
-    private string m_recipeName = "";
+    private string? m_recipeName;
     private Action<int>? m_callbackUpgrade;
     private Action<int>? m_callbackUpgradeInstant;
     private Action<int>? m_callbackBuyGoods;
@@ -54,11 +54,11 @@ public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource,
     /// the building there and answers its serial.
     /// </summary>
     public void StartByMarket(int _crowns, string? _resource, string? _tradegoods, string? _nationtradegoods, TagEnum _itemName, string? _recipeName,
-        Action<int, TagEnum, string>? _callback, string? _buildingPosition = null)
+        Action<int, TagEnum, string?>? _callback, string? _buildingPosition = null)
     {
         m_callbackMarket = _callback;
         m_itemName = _itemName;
-        m_recipeName = _recipeName ?? "";
+        m_recipeName = _recipeName;
         Request.item = _buildingPosition is null ? null : Tag.GetStringFromTag(_itemName);
         Request.position = _buildingPosition;
         Start(_crowns, _resource, _tradegoods, _nationtradegoods, null);
@@ -113,6 +113,11 @@ public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource,
     public void Callback(int _status, string? _data)
     {
         ProtocolManager.IsLockEvent = false;
+        // An open library or research window is let go whoever locked it; a lock its caller
+        // registered is let go as well, for a window closed while the purchase was in flight.
+        var windows = WinMgr.GetInstance();
+        if (windows.IsLibraryWinActive() && windows.libraryWin is { } library) library.IsLock = false;
+        if (windows.IsResearchWinActive() && windows.researchWin is { } research) research.IsLock = false;
         foreach (var release in m_releaseLocks) release();
         m_releaseLocks.Clear();
 

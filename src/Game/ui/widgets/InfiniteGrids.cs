@@ -9,15 +9,14 @@ namespace Game.Ui;
 /// <summary>What the vertical and the horizontal infinite grids share: argument checks, the pool, the scroll bar and the dump.</summary>
 internal static class InfiniteGrids
 {
-    /// <summary>The scroll view on the cell parent, set up for a grid that sets its own limits and scroll bar.</summary>
+    /// <summary>
+    /// The scroll view on the cell parent, set up for a grid that sets its own limits and scroll bar;
+    /// null when the parent has none, and the grid then lays its cells out without scrolling.
+    /// </summary>
     public static UIScrollView? BindScrollView(GameObject cellParent)
     {
         var scrollView = cellParent.GetComponent<UIScrollView>();
-        if (scrollView is null)
-        {
-            Report.LogError("[ERROR] Infinite grid: '" + cellParent.Name + "' has no scroll view; the list does not scroll.");
-            return null;
-        }
+        if (scrollView is null) return null;
         scrollView.RestrictWithinPanel = false;
         scrollView.DisableDragIfFits = true;
         scrollView.SmoothDragStart = true;

@@ -124,6 +124,28 @@ public sealed class DecoPandaHelperTests : IDisposable
         Assert.Equal((1, new Vector3(3.5f, 0.5f, 0)), (before, panda.Waypointer.GetWaypoint(0)));
     }
 
+    // Grazing counts the host's fixed step per tick, whatever its length.
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.125f)]
+    [InlineData(0.5f)]
+    public void GrazingLastsItsGrazeTimeInTheHostsFixedSteps(float step)
+    {
+        Host.Core.HostApp.Current.Time.FixedDeltaTime = step;
+        var panda = Panda();
+        Assert.Equal(E_FSM_STATE.GRAZING, panda.State);
+
+        int ticks = 0;
+        while (panda.State == E_FSM_STATE.GRAZING && ticks < 10_000)
+        {
+            panda.SimTick();
+            ticks++;
+        }
+
+        Assert.Equal(E_FSM_STATE.MOVING, panda.State);
+        Assert.InRange(ticks, (int)(panda.GrazeTime / step), (int)MathF.Ceiling(panda.GrazeTime / step) + 2);
+    }
+
     [Fact]
     public void AtHomeAGrazingAnimalWalksOn_SelectedItStopsButStaysWalking()
     {

@@ -121,10 +121,12 @@ public sealed class ChargeResourceTests : IDisposable
 
     [Theory]
     [InlineData(200, "shipment_1", "shipment_1")]
+    [InlineData(200, null, null)]
     [InlineData(20107, "shipment_1", "")]
-    public void AMarketPurchaseGetsItsItemAndRecipeBackOnlyOnSuccess_AndRefreshesNothingOnSuccess(int status, string recipe, string expectedRecipe)
+    [InlineData(20107, null, "")]
+    public void AMarketPurchaseGetsItsItemAndRecipeBackOnlyOnSuccess_AndRefreshesNothingOnSuccess(int status, string? recipe, string? expectedRecipe)
     {
-        var calls = new List<(int, TagEnum, string)>();
+        var calls = new List<(int, TagEnum, string?)>();
         var charge = new ProtocolChargeResource();
         charge.StartByMarket(3, "200,0,0,0", null, null, TagEnum.GOLD, recipe, (s, item, r) => calls.Add((s, item, r)));
 
@@ -164,6 +166,50 @@ public sealed class ChargeResourceTests : IDisposable
 
         Assert.Equal(new[] { 200 }, m_statuses);
         Assert.Equal((!carousel, !vault), (nav.IsLock, ProtocolVaultDeposit.IsLockEvent));
+    }
+
+    public static TheoryData<string, int> ResearchLocks => new()
+    {
+        // the research window open when the answer comes (the other stays closed), the answer's status
+        { "library", 200 },
+        { "library", 20107 },
+        { "armory", 200 },
+        { "armory", 20107 },
+        { "none", 200 },
+    };
+
+    // A purchase that registered no lock of its own still lets go the lock of an open library or
+    // research window, on success and on failure; a closed window's lock is left as it is.
+    [Theory]
+    [MemberData(nameof(ResearchLocks))]
+    public void AnyAnswerLetsGoTheLockOfAnOpenLibraryOrResearchWindow(string open, int status)
+    {
+        var library = m_scene.Windows.libraryWin!;
+        var armory = m_scene.Windows.researchWin!;
+        library.IsLock = true;
+        armory.IsLock = true;
+        if (open == "library") library.GameObject.SetActive(true);
+        if (open == "armory") armory.GameObject.SetActive(true);
+        var charge = new ProtocolChargeResource();
+        charge.StartByBuyTradeGoods(2, "0,5,0", null, m_statuses.Add);
+
+        charge.Callback(status, "{\"user_resource\":\"1200,1000,0,498\"}");
+
+        Assert.Equal(new[] { status }, m_statuses);
+        Assert.Equal((open != "library", open != "armory"), (library.IsLock, armory.IsLock));
+    }
+
+    [Fact]
+    public void ALockTheCallerRegisteredIsLetGoEvenWhenItsWindowWasClosed()
+    {
+        var library = m_scene.Windows.libraryWin!;
+        library.IsLock = true;
+        var charge = new ProtocolChargeResource().ReleasingOnAnswer(() => library.IsLock = false);
+        charge.StartByBuyTradeGoods(2, "0,5,0", null, m_statuses.Add);
+
+        charge.Callback(20107, null);
+
+        Assert.False(library.IsLock);
     }
 
     // A window that shows costs is redrawn with what was bought: the mercenary window writes its

@@ -260,7 +260,7 @@ public sealed class PurchasePromptTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstPromptsChargeLocksAndRefreshesAnOpenLibrary_AndAnotherPurchasesAnswerLeavesItLocked()
+    public void TheFirstPromptsChargeLocksAndRefreshesAnOpenLibrary_AndAnyChargesAnswerLetsItGoWhileItIsOpen()
     {
         m_scene.Windows.ShowLibraryWin(null, null);
         m_scene.Frames(2);
@@ -272,9 +272,10 @@ public sealed class PurchasePromptTests : IDisposable
         Assert.True(library.IsLock);
         Assert.True(library.m_LockObject!.ActiveSelf);
 
-        // The lock is the prompt's charge's to let go (its answer: the library window's tests).
+        // Another charge's answer, even a refusal, lets go the lock of the open library.
         new Game.Net.ProtocolChargeResource().Callback(500, null);
-        Assert.True(library.IsLock);
+        Assert.False(library.IsLock);
+        Assert.False(library.m_LockObject.ActiveSelf);
     }
 
     [Fact]

@@ -277,6 +277,36 @@ public sealed class InfiniteScrollingGridHelperTests : IDisposable
         Assert.Equal(0, m_grid.m_curCellIndex);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AParentWithoutAScrollViewBuildsTheListQuietly(bool horizontal)
+    {
+        var plain = new GameObject("Plain");
+        using var log = new LogCapture();
+
+        IEnumerable<GameObject> pool;
+        if (horizontal)
+        {
+            var row = new InfiniteHorizontalScrollingGridHelper { OnCellActivated = (i, go) => m_f.Fill(i, go, true) };
+            row.Init(plain, m_f.Template, 6, 20, "row");
+            m_f.Settle();
+            pool = row.GetCellSceneObjects();
+            Assert.True(row.initialized);
+        }
+        else
+        {
+            m_grid.OnCellActivated = (i, go) => m_f.Fill(i, go, false);
+            m_grid.Init(plain, m_f.Template, 6, 20, "test");
+            m_f.Settle();
+            pool = m_grid.GetCellSceneObjects();
+            Assert.True(m_grid.Initialized);
+        }
+
+        Assert.Empty(log.Errors);
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5, 6, 7 }, m_f.Shown(pool).Where(i => i >= 0).ToArray());
+    }
+
     [Fact]
     public void ACellTemplateThatCannotBeCopiedLeavesTheGridUnbuiltWithAnError()
     {
