@@ -30,8 +30,6 @@ public partial class TradeGoodContainerHelper
     /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "tradeGoodContainerHelper" element.</summary>
     public static TradeGoodContainerHelper Create(EntityController ec) => new TradeGoodContainerHelper(ec);
 
-    public EntityController Entity => ec;
-
     /// <summary>Empties the battle's loot.</summary>
     public void Reset()
     {
