@@ -10,7 +10,7 @@ namespace Game.City;
 /// it holds the units of trade goods attackers can loot from it. Held in
 /// <see cref="EntityController.m_tradeGoodContainer"/>.
 /// </summary>
-public partial class TradeGoodContainerHelper
+public sealed partial class TradeGoodContainerHelper
 {
     private readonly EntityController ec;
     private readonly Display? m_display;
@@ -21,7 +21,7 @@ public partial class TradeGoodContainerHelper
     // Units placed at battle start; looting does not lower them.
     private readonly Dictionary<TagEnum, int> m_initialLootableTradeGoods = new(TagEnumComparer.Instance);
 
-    protected TradeGoodContainerHelper(EntityController ec)
+    public TradeGoodContainerHelper(EntityController ec)
     {
         this.ec = ec;
         m_display = ec.display;
