@@ -49,7 +49,8 @@ public class AttackDamageBenchmarks
             .On("BuildingHelper.GetHealth", health)
             .On("BuildingHelper.GetMaxHealth", maxHealth);
         m_storehouse.m_building = new ScriptedBuildingHelper(m_storehouse, m_calls);
-        m_storehouse.m_tradeGoodContainer = new Storehouse(m_storehouse);
+        m_storehouse.m_tradeGoodContainer = TradeGoodContainerHelper.Create(m_storehouse);
+        Restock();
         m_storehouse.m_tradeGoodThreshold = 1000f;
         m_storehouse.ApplyAttackDamage(10f, m_attacker);
         if (m_storehouse.m_tradeGoodThreshold != 500f) throw new InvalidOperationException("the hit dropped no trade good");
@@ -74,19 +75,16 @@ public class AttackDamageBenchmarks
     public float StorehouseHit()
     {
         m_calls.Calls.Clear();
+        Restock();
         m_storehouse.m_tradeGoodThreshold = 1000f;
         return m_storehouse.ApplyAttackDamage(10f, m_attacker);
     }
 
-    // Four trade goods at battle start, and gold for every good taken; a theft leaves them all.
-    private sealed class Storehouse(EntityController ec) : TradeGoodContainerHelper(ec)
+    // Four units of one trade good at battle start, placed again before every hit so each hit meets the same storehouse.
+    private void Restock()
     {
-        public override int GetInitialBattleTradeGoodsAvailable() => 4;
-
-        public override TagEnum GetAvailableBattleTradeGood() => TagEnum.GOLD;
-
-        public override void StealTradeGood(TagEnum key)
-        {
-        }
+        var storehouse = m_storehouse.m_tradeGoodContainer!;
+        storehouse.Reset();
+        for (int i = 0; i < 4; i++) storehouse.InitLootableTradeGoodContainer(TagEnum.collectible_type1);
     }
 }

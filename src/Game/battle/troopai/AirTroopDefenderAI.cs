@@ -40,11 +40,7 @@ public sealed class AirTroopDefenderAI : TroopAI
         m_waypointer.OnTargetApproach = OnTargetApproach;
     }
 
-    public AirTroopTargetSelector TargetSelector => m_targetSelector;
-
     public bool IsExitingMap => m_exitingMap;
-
-    public bool IsFinishingReturnToTray => m_finishingReturnToTray;
 
     public Vector3 ExitLocation => m_exitLocation;
 

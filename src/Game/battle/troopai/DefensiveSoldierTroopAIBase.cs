@@ -93,8 +93,6 @@ public abstract partial class DefensiveSoldierTroopAIBase : TroopAI
 
     public float AttackSpeed => m_attackSpeed;
 
-    public bool IsMoving => m_isMoving;
-
     public bool IsSearchPending => m_searchingForCurrentTarget;
 
     /// <summary>A target was given from outside since the last reset.</summary>

@@ -85,8 +85,6 @@ public sealed partial class HeliTroopAI : TroopAI
         Reset();
     }
 
-    public AirTroopTargetSelector TargetSelector => m_targetSelector;
-
     public WaypointHelper Waypointer => m_waypointer;
 
     public float AttackCooldown => m_attackCooldown;
@@ -103,10 +101,6 @@ public sealed partial class HeliTroopAI : TroopAI
     public bool HealedTarget => m_healed_target;
 
     public bool IsTravelingToDirectTarget => m_isTravelingToDirectTarget;
-
-    public bool SearchesForWoundedTargets => m_searchForWoundedTargets;
-
-    public Vector3 TargetLocation => m_targetLocation;
 
     public bool InAttackBehavior => ReferenceEquals(m_currentBehavior, m_behaviorAttack);
 

@@ -39,8 +39,6 @@ public sealed class TroopHelper_HomeHelper : ITroopHelperHelper
 
     public bool IsMoving => m_isMoving;
 
-    public float IdleCooldown => m_idleCooldown;
-
     public void SetTroopHome(EntityController? building) => home = building;
 
     public EntityController? GetTroopHome() => home;

@@ -7,12 +7,12 @@ namespace Game.City;
 
 // The trade goods a storehouse holds for attackers: placed one unit at a time at battle start,
 // released one unit at a time as the building takes damage.
-public partial class TradeGoodContainerHelper
+public sealed partial class TradeGoodContainerHelper
 {
     public const string MissingTradeGoodError = "Tried to steal a trade good the building didn't have.";
 
     /// <summary>Places one unit of <paramref name="key"/> in the storehouse for the battle.</summary>
-    public virtual void InitLootableTradeGoodContainer(TagEnum key)
+    public void InitLootableTradeGoodContainer(TagEnum key)
     {
         int index = IndexOf(key);
         if (index < 0) m_lootableTradeGoods.Add(new(key, 1));
@@ -21,7 +21,7 @@ public partial class TradeGoodContainerHelper
     }
 
     /// <summary>The trade goods the storehouse offered as loot at battle start, looted units included.</summary>
-    public virtual int GetInitialBattleTradeGoodsAvailable()
+    public int GetInitialBattleTradeGoodsAvailable()
     {
         int total = 0;
         foreach (var count in m_initialLootableTradeGoods.Values) total += count;
@@ -29,7 +29,7 @@ public partial class TradeGoodContainerHelper
     }
 
     /// <summary>The first good, in the order goods were placed, that still has units; NULL when none has.</summary>
-    public virtual TagEnum GetAvailableBattleTradeGood()
+    public TagEnum GetAvailableBattleTradeGood()
     {
         foreach (var (key, count) in m_lootableTradeGoods)
             if (count > 0) return key;
@@ -37,7 +37,7 @@ public partial class TradeGoodContainerHelper
     }
 
     /// <summary>Takes one looted unit of <paramref name="key"/> out of the storehouse and away from its owner.</summary>
-    public virtual void StealTradeGood(TagEnum key)
+    public void StealTradeGood(TagEnum key)
     {
         int index = IndexOf(key);
         if (index < 0)

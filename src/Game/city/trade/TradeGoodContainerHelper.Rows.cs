@@ -5,10 +5,10 @@ using Game.World.Tags;
 namespace Game.City;
 
 // The storehouse's rows in the info and upgrade panels: one per trade good.
-public partial class TradeGoodContainerHelper
+public sealed partial class TradeGoodContainerHelper
 {
     /// <summary>One stock row per original good (every configured good with an active embassy); none for a town hall.</summary>
-    public virtual void FillInfoBarDataList(List<InfoBarData> list)
+    public void FillInfoBarDataList(List<InfoBarData> list)
     {
         var goods = Main.gameConfig?.collectibles;
         if (ec.HasTag(TagEnum.town_hall) || goods is null) return;
@@ -30,7 +30,7 @@ public partial class TradeGoodContainerHelper
     }
 
     /// <summary>One capacity row per good (national goods only with an active embassy), with what the next level adds; none for a town hall.</summary>
-    public virtual void FillNextLevelDataList(List<InfoBarData> list)
+    public void FillNextLevelDataList(List<InfoBarData> list)
     {
         var goods = Main.gameConfig?.collectibles;
         if (ec.HasTag(TagEnum.town_hall) || goods is null) return;

@@ -10,7 +10,7 @@ namespace Game.City;
 /// it holds the units of trade goods attackers can loot from it. Held in
 /// <see cref="EntityController.m_tradeGoodContainer"/>.
 /// </summary>
-public partial class TradeGoodContainerHelper
+public sealed partial class TradeGoodContainerHelper
 {
     private readonly EntityController ec;
     private readonly Display? m_display;
@@ -21,7 +21,7 @@ public partial class TradeGoodContainerHelper
     // Units placed at battle start; looting does not lower them.
     private readonly Dictionary<TagEnum, int> m_initialLootableTradeGoods = new(TagEnumComparer.Instance);
 
-    protected TradeGoodContainerHelper(EntityController ec)
+    public TradeGoodContainerHelper(EntityController ec)
     {
         this.ec = ec;
         m_display = ec.display;
@@ -29,8 +29,6 @@ public partial class TradeGoodContainerHelper
 
     /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "tradeGoodContainerHelper" element.</summary>
     public static TradeGoodContainerHelper Create(EntityController ec) => new TradeGoodContainerHelper(ec);
-
-    public EntityController Entity => ec;
 
     /// <summary>Empties the battle's loot.</summary>
     public void Reset()

@@ -52,8 +52,8 @@ public static partial class Util
         main?.AddToSimulation(unit);
         if (unit.isobody is { } body) body.direction = new Vector3(0f, -1f, 0f);
         unit.ChangeDisplayState(TagEnum.idle, TagEnum.n);
-        // Placed 1 above the spawn point: height above the ground is negative z.
-        unit.ForcePosition(spawnPoint - new Vector3(0f, 0f, 1f));
+        // Placed one cell along y from the spawn point, as the town hall's donated troops are.
+        unit.ForcePosition(spawnPoint + new Vector3(0f, 1f, 0f));
         if (methodToFormation != TroopCampHelper.MethodToFormation.NULL) camp.AddTroopToCamp(unit);
         return unit;
     }

@@ -128,7 +128,8 @@ public sealed class CampContentsTests : ArmyWorldTest
         camp.m_troopContainer!.OnNewWorldWakeup();
         var units = camp.GetTroops()!.ToArray();
         Assert.Equal(3, units.Length);
-        Assert.All(units, u => Assert.Equal(EntityController.SpawnPosition.Y, u.isobody!.position.Y, 3));
+        // Each stands one cell along y from the map-edge spawn point.
+        Assert.All(units, u => Assert.Equal(EntityController.SpawnPosition.Y + 1f, u.isobody!.position.Y, 3));
 
         // Three frames, the pause, one more frame: the first walks; the last follows a second later (60 frames a second).
         Step(5);

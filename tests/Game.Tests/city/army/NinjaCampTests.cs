@@ -164,7 +164,8 @@ public sealed class NinjaCampTests : ArmyWorldTest
         second.CollectHireTroop();
 
         Assert.Equal(3, barracks.GetTroopCount(TagEnum.event_ninja));
-        Assert.All(Positions(barracks), p => Assert.Equal((40f, 40f), (p.X, p.Y)));
+        // Made at the first camp, one cell along y from it.
+        Assert.All(Positions(barracks), p => Assert.Equal((40f, 41f), (p.X, p.Y)));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ namespace Game.Tests.Army;
 public sealed class TroopSpawnTests : ArmyWorldTest
 {
     [Fact]
-    public void AUnitMadeForACampStandsOneAboveItsSpawnPoint_HeightBeingNegativeZ()
+    public void AUnitMadeForACampStandsAtItsSpawnPointPlusOneAlongY()
     {
         var camp = AddCamp(TagEnum.barracks, new Vector3(10f, 10f, 0f));
         var spawn = new Vector3(12f, 14f, 0f);
@@ -21,7 +21,7 @@ public sealed class TroopSpawnTests : ArmyWorldTest
         var unit = Util.AddTroopToSimulation(camp, TagEnum.soldier, TroopCampHelper.MethodToFormation.NULL, spawn, false);
 
         Assert.NotNull(unit);
-        Assert.Equal(new Vector3(12f, 14f, -1f), unit!.isobody!.position);
+        Assert.Equal(new Vector3(12f, 15f, 0f), unit!.isobody!.position);
     }
 
     [Theory]

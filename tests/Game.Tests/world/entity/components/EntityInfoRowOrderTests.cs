@@ -1,5 +1,10 @@
 using Game.Battle;
+using Game.City;
+using Game.Core;
+using Game.Core.Config;
+using Game.Tests.Config;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.Tests.Entity;
 
@@ -34,50 +39,82 @@ public sealed class EntityInfoRowOrderTests
     private static string[] WithoutHarvest(string[] order) =>
         order.SelectMany(c => c == "HarvestHelper" ? s_containerRows : new[] { c }).ToArray();
 
-    private static bool IsReductionRow(InfoBarData row) => row.spriteId == TroopDamageReductionHelper.IconSprite;
+    private const TagEnum StoredGood = TagEnum.collectible_type1;
 
-    // The components in the order their rows came: the recording ones by their calls, and the real
-    // troop damage reduction component (which records nothing) where its row appeared, between the
-    // last answered call that found no such row and the first that found it.
-    private static List<string> RowOrder(HubBench bench, IEnumerable<string> components)
+    // The real components, which record nothing, each known by the row it appends.
+    private static readonly (string Component, Predicate<InfoBarData> IsItsRow)[] s_realComponents =
+    {
+        (nameof(TroopDamageReductionHelper), row => row.spriteId == TroopDamageReductionHelper.IconSprite),
+        (nameof(TradeGoodContainerHelper), row => row.spriteId == "icon_action_" + Tag.GetStringFromTag(StoredGood)),
+    };
+
+    // A hub with the given components and one configured trade good, so the real storehouse appends one row.
+    private static HubBench Bench(IEnumerable<string> components)
+    {
+        var bench = new HubBench().With(components.ToArray());
+        (Main.gameConfig ??= new GameConfig()).collectibles = CollectibleConfig.GetManyByXml(XmlDocuments.Children(
+            "<Root><collectibles><collectible tag='" + StoredGood + "' crownValue='1' nameID='0' descriptionID='0'/></collectibles></Root>",
+            "collectibles", "collectible"));
+        return bench;
+    }
+
+    // The components in the order their rows came: the recording ones by their calls, and each real
+    // component where its row appeared, between the last answered call that found no such row and
+    // the first that found it.
+    private static List<string> RowOrder(HubBench bench, IEnumerable<string> components, string operation, Action<List<InfoBarData>> fill)
     {
         var rows = new List<InfoBarData>();
-        int before = -1, after = -1;
+        var real = s_realComponents.Where(r => components.Contains(r.Component)).ToArray();
+        var before = real.Select(_ => -1).ToArray();
+        var after = real.Select(_ => -1).ToArray();
         foreach (var component in components)
         {
-            bench.On(component + ".FillInfoBarDataList", _ =>
+            bench.On(component + "." + operation, _ =>
             {
-                int at = bench.CallsOf("FillInfoBarDataList").Count - 1;
-                if (!rows.Exists(IsReductionRow)) before = at;
-                else if (after < 0) after = at;
+                int at = bench.CallsOf(operation).Count - 1;
+                for (int i = 0; i < real.Length; i++)
+                {
+                    if (!rows.Exists(real[i].IsItsRow)) before[i] = at;
+                    else if (after[i] < 0) after[i] = at;
+                }
                 return null;
             });
         }
-        bench.Hub.FillInfoBarDataList(rows);
-        var order = bench.CallsOf("FillInfoBarDataList");
-        Assert.Single(rows, IsReductionRow);
-        if (after < 0) after = order.Count;
-        Assert.Equal(before + 1, after);
-        order.Insert(after, nameof(TroopDamageReductionHelper));
+        fill(rows);
+        var order = bench.CallsOf(operation);
+        int recorded = order.Count;
+        var places = new List<(int At, int Row, string Component)>();
+        for (int i = 0; i < real.Length; i++)
+        {
+            Assert.Single(rows, real[i].IsItsRow);
+            if (after[i] < 0) after[i] = recorded;
+            Assert.Equal(before[i] + 1, after[i]);
+            places.Add((after[i], rows.FindIndex(real[i].IsItsRow), real[i].Component));
+        }
+        // From the last place back, so each insertion leaves the earlier places where they were.
+        foreach (var place in places.OrderByDescending(p => p.At).ThenByDescending(p => p.Row)) order.Insert(place.At, place.Component);
         return order;
     }
+
+    private static List<string> CurrentRowOrder(HubBench bench, IEnumerable<string> components) =>
+        RowOrder(bench, components, "FillInfoBarDataList", bench.Hub.FillInfoBarDataList);
 
     [Fact]
     public void TheCurrentRowsInPanelOrder_AHarvestStandingForTheContainers()
     {
         var components = s_currentRows.Concat(s_containerRows).Reverse().ToArray();
-        using var bench = new HubBench().With(components);
+        using var bench = Bench(components);
 
-        Assert.Equal(s_currentRows, RowOrder(bench, components));
+        Assert.Equal(s_currentRows, CurrentRowOrder(bench, components));
     }
 
     [Fact]
     public void WithoutAHarvestTheContainerAndTheServerHarvestTakeItsPlace()
     {
         var components = WithoutHarvest(s_currentRows);
-        using var bench = new HubBench().With(components);
+        using var bench = Bench(components);
 
-        Assert.Equal(components, RowOrder(bench, components));
+        Assert.Equal(components, CurrentRowOrder(bench, components));
     }
 
     [Theory]
@@ -86,21 +123,23 @@ public sealed class EntityInfoRowOrderTests
     public void TheNextLevelRowsInPanelOrder(bool harvest)
     {
         var components = harvest ? s_nextRows : WithoutHarvest(s_nextRows);
-        using var bench = new HubBench().With(components.Concat(harvest ? s_containerRows : Array.Empty<string>()).ToArray());
+        var given = components.Concat(harvest ? s_containerRows : Array.Empty<string>()).ToArray();
+        using var bench = Bench(given);
 
-        bench.Hub.FillNextLevelDataList(new List<InfoBarData>());
-
-        Assert.Equal(components, bench.CallsOf("FillNextLevelDataList"));
+        Assert.Equal(components, RowOrder(bench, given, "FillNextLevelDataList", bench.Hub.FillNextLevelDataList));
         Assert.Empty(bench.CallsOf("FillInfoBarDataList"));
     }
 
     [Fact]
     public void AWondersNextLevelShowsItsCurrentRowsAfterTheBuildingsAndNothingMore()
     {
-        using var bench = new HubBench().With(s_nextRows).With("WonderHelper");
+        using var bench = Bench(s_nextRows.Append("WonderHelper"));
+        var rows = new List<InfoBarData>();
 
-        bench.Hub.FillNextLevelDataList(new List<InfoBarData>());
+        bench.Hub.FillNextLevelDataList(rows);
 
         Assert.Equal(new[] { "BuildingHelper.FillNextLevelDataList", "WonderHelper.FillInfoBarDataList" }, bench.Answers.Calls);
+        // The real storehouse among them appends no row either.
+        Assert.Empty(rows);
     }
 }

@@ -46,7 +46,6 @@ internal sealed partial class HubBench : IDisposable
         ["PurchasedCollectibleHelper"] = (hub, log) => hub.m_purchasedCollectible = new RecordingPurchasedCollectible(hub, log),
         ["ShipmentHelper"] = (hub, log) => hub.m_shipment = new RecordingShipment(hub, log),
         ["TradeHelper"] = (hub, log) => hub.m_trade = new RecordingTrade(hub, log),
-        ["TradeGoodContainerHelper"] = (hub, log) => hub.m_tradeGoodContainer = new RecordingTradeGoodContainer(hub, log),
         ["UniversityHelper"] = (hub, log) => hub.m_university = new RecordingUniversity(hub, log),
     };
 
@@ -83,6 +82,8 @@ internal sealed partial class HubBench : IDisposable
         [nameof(WallHelper)] = (hub, script) => new ScriptedWallHelper(hub, script),
         // The real draggable-purchase component: a test reads what it did through the hub's forwarders.
         [nameof(DraggablePurchaseHelper)] = (hub, _) => DraggablePurchaseHelper.Create(hub),
+        // The real storehouse: a test reads its loot and rows through its own operations.
+        [nameof(TradeGoodContainerHelper)] = (hub, _) => TradeGoodContainerHelper.Create(hub),
     };
 
     // Other components are given as the tests' own recording subclasses

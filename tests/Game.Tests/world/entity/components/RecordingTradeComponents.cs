@@ -125,25 +125,3 @@ internal sealed class RecordingShipment(EntityController ec, CallLog log) : Ship
 
     public override void FillActionIconDataList(List<ActionIconData> list) => IRecordsIcons.Fill(this, log, Name, list);
 }
-
-/// <summary>A storehouse whose trade goods are the test's; it records the hub's set-up, thefts and rows.</summary>
-internal sealed class RecordingTradeGoodContainer(EntityController ec, CallLog log) : TradeGoodContainerHelper(ec)
-{
-    private const string Name = nameof(TradeGoodContainerHelper);
-
-    public Func<int> InitialTradeGoods { get; set; } = () => 0;
-
-    public Func<TagEnum> NextTradeGood { get; set; } = () => TagEnum.NULL;
-
-    public override void InitLootableTradeGoodContainer(TagEnum key) => log.Add(Name);
-
-    public override int GetInitialBattleTradeGoodsAvailable() => log.Answer(Name, InitialTradeGoods());
-
-    public override TagEnum GetAvailableBattleTradeGood() => log.Answer(Name, NextTradeGood());
-
-    public override void StealTradeGood(TagEnum key) => log.Add(Name);
-
-    public override void FillInfoBarDataList(List<InfoBarData> list) => log.Add(Name);
-
-    public override void FillNextLevelDataList(List<InfoBarData> list) => log.Add(Name);
-}

@@ -15,8 +15,7 @@ public sealed class EntityHealthTests : IDisposable
     private readonly HubBench m_bench;
     private float m_health = 1000f;
     private float m_maxHealth = 1000f;
-    private readonly Queue<TagEnum> m_tradeGoods = new();
-    private int m_initialTradeGoods;
+    private static readonly TagEnum[] s_tradeGoods = { TagEnum.collectible_type1, TagEnum.collectible_type2, TagEnum.collectible_type3, TagEnum.collectible_type4 };
 
     public EntityHealthTests()
     {
@@ -33,14 +32,14 @@ public sealed class EntityHealthTests : IDisposable
             .On("BuildingHelper.FillHealth", _ => m_health = m_maxHealth);
     }
 
-    // A building with a storehouse of the test's trade goods.
-    private void WithStorehouse()
+    // A building with a real storehouse holding one unit of each of the given trade goods.
+    private void WithStorehouse(params TagEnum[] goods)
     {
         m_bench.With("BuildingHelper", "TradeGoodContainerHelper");
-        var storehouse = (RecordingTradeGoodContainer)Hub.m_tradeGoodContainer!;
-        storehouse.InitialTradeGoods = () => m_initialTradeGoods;
-        storehouse.NextTradeGood = () => m_tradeGoods.Count > 0 ? m_tradeGoods.Dequeue() : TagEnum.NULL;
+        foreach (var good in goods) Hub.InitLootableTradeGoodContainer(good);
     }
+
+    private static int Looted(PlayerModel attacker) => s_tradeGoods.Sum(attacker.GetTradeGoodLooted);
 
     public void Dispose() => m_bench.Dispose();
 
@@ -120,9 +119,7 @@ public sealed class EntityHealthTests : IDisposable
     public void AStorehouseDropsTradeGoodsAsItsHealthPassesEachThreshold()
     {
         GlobalVars.STOREHOUSE_ENABLED = true;
-        WithStorehouse();
-        m_initialTradeGoods = 4;
-        foreach (var good in new[] { TagEnum.GOLD, TagEnum.FOOD, TagEnum.OIL, TagEnum.GEMS }) m_tradeGoods.Enqueue(good);
+        WithStorehouse(s_tradeGoods);
         Hub.m_tradeGoodThreshold = m_maxHealth;
         var attacker = new PlayerModel();
 
@@ -133,8 +130,11 @@ public sealed class EntityHealthTests : IDisposable
             Assert.Equal(step.Hit, Hub.ApplyAttackDamage(step.Hit, attacker));
             Assert.Equal(step.Health, m_health);
             Assert.Equal(step.Threshold, Hub.m_tradeGoodThreshold);
-            Assert.Equal(step.GoodsLeft, m_tradeGoods.Count);
+            Assert.Equal(step.GoodsLeft, s_tradeGoods.Length - Looted(attacker));
         }
+        // The goods go in the order they were placed.
+        Assert.Equal(new[] { 1, 1, 1, 0 }, s_tradeGoods.Select(attacker.GetTradeGoodLooted));
+        Assert.Equal(s_tradeGoods[3], Hub.m_tradeGoodContainer!.GetAvailableBattleTradeGood());
     }
 
     [Fact]
@@ -143,23 +143,27 @@ public sealed class EntityHealthTests : IDisposable
         GlobalVars.STOREHOUSE_ENABLED = true;
         WithStorehouse();
         Hub.m_tradeGoodThreshold = m_maxHealth;
+        var attacker = new PlayerModel();
 
-        Assert.Equal(980f, Hub.ApplyAttackDamage(980f, new PlayerModel()));
+        Assert.Equal(980f, Hub.ApplyAttackDamage(980f, attacker));
 
         Assert.Equal(EntityController.TradeGoodThresholdFloor, Hub.m_tradeGoodThreshold);
-        Assert.Equal(1, Count("TradeGoodContainerHelper.GetAvailableBattleTradeGood"));
+        Assert.Equal(0, Looted(attacker));
+        Assert.Empty(Hub.m_bubbleTextMessage);
     }
 
     [Fact]
     public void WithoutTheStorehouseSwitchTheThresholdStays()
     {
-        WithStorehouse();
+        WithStorehouse(s_tradeGoods);
         Hub.m_tradeGoodThreshold = m_maxHealth;
+        var attacker = new PlayerModel();
 
-        Hub.ApplyAttackDamage(500f, new PlayerModel());
+        Hub.ApplyAttackDamage(500f, attacker);
 
         Assert.Equal(m_maxHealth, Hub.m_tradeGoodThreshold);
-        Assert.Equal(0, Count("TradeGoodContainerHelper.GetAvailableBattleTradeGood"));
+        Assert.Equal(0, Looted(attacker));
+        Assert.Equal(s_tradeGoods[0], Hub.m_tradeGoodContainer!.GetAvailableBattleTradeGood());
     }
 
     [Fact]

@@ -203,10 +203,13 @@ public sealed class EntityLootTests : IDisposable
         home.SetLifetimeQuestStat(TagEnum.trade_good_stolen, 2, false);
         m_bench.With("TradeGoodContainerHelper");
         var tradeGood = TagEnum.collectible_type3;
+        m_bench.Hub.InitLootableTradeGoodContainer(tradeGood);
 
         m_bench.Hub.StealTradeGood(tradeGood, m_looter);
 
-        Assert.Equal(new[] { "TradeGoodContainerHelper.StealTradeGood" }, m_bench.Answers.Calls);
+        // The storehouse gave up its one unit, and the battle counts it as looted.
+        Assert.Equal(TagEnum.NULL, m_bench.Hub.m_tradeGoodContainer!.GetAvailableBattleTradeGood());
+        Assert.Equal(1, m_bench.Host.Main.battleMgr.GetLootedCollectibles().GetValueOrDefault(tradeGood));
         Assert.Equal(UIMarkup.GetResourceTextIcon(tradeGood) + EntityController.BubbleTextMessageEnd, m_bench.Hub.m_bubbleTextMessage);
         Assert.Equal(1, m_looter.GetTradeGoodLooted(tradeGood));
         Assert.Equal(1, Reported.collectible_type3);

@@ -263,8 +263,11 @@ public sealed class EntityResourceHolderTests
         {
             "ResourceContainerHelper.InitLootableFood", "ResourceContainerHelper.InitLootableGold", "ResourceContainerHelper.InitLootableOil",
             "HarvestHelper.InitLootableFood", "HarvestHelper.InitLootableGold", "HarvestHelper.InitLootableOil",
-            "TradeGoodContainerHelper.InitLootableTradeGoodContainer", "CaravanLootHelper.InitLoot", "RoadLootHelper.InitLoot",
+            "CaravanLootHelper.InitLoot", "RoadLootHelper.InitLoot",
         }, bench.Answers.Calls);
+        // The real storehouse holds the placed unit.
+        Assert.Equal(1, hub.m_tradeGoodContainer!.GetInitialBattleTradeGoodsAvailable());
+        Assert.Equal(TagEnum.collectible_type2, hub.m_tradeGoodContainer.GetAvailableBattleTradeGood());
     }
 
     [Fact]
