@@ -1,6 +1,5 @@
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Logging;
 using Game.World.Tags;
 
 namespace Game.Battle;
@@ -70,12 +69,7 @@ public record struct ProjectileConfig
         foreach (var node in nodes)
         {
             var record = GetByXml(node);
-            if (!map.TryAdd(record.name, record))
-            {
-                string message = "ProjectileConfig: the key \"" + record.name.ToString() + "\" is given twice";
-                Report.LogError("[ERROR] " + message);
-                throw new InvalidDataException(message);
-            }
+            if (!map.TryAdd(record.name, record)) throw ConfigKeys.GivenTwice("ProjectileConfig", "key", record.name.ToString());
         }
         return map;
     }

@@ -1,7 +1,6 @@
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.Loc;
-using Game.Core.Logging;
 using System.Globalization;
 using Game.World.Tags;
 
@@ -58,12 +57,7 @@ public sealed class DirectiveConfig
                 type = Util.BXmlString(node, "type", null) == nameof(DirectiveType.Defensive) ? DirectiveType.Defensive : DirectiveType.Offensive,
             };
             foreach (var level in node.FindChildren("level")) record.levels.Add(DirectiveLevelConfig.GetByXml(level));
-            if (!map.TryAdd(record.id, record))
-            {
-                string message = "DirectiveConfig: the key \"" + record.id.ToString(CultureInfo.InvariantCulture) + "\" is given twice";
-                Report.LogError("[ERROR] " + message);
-                throw new InvalidDataException(message);
-            }
+            if (!map.TryAdd(record.id, record)) throw ConfigKeys.GivenTwice("DirectiveConfig", "key", record.id.ToString(CultureInfo.InvariantCulture));
         }
         return map;
     }

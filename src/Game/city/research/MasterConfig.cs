@@ -2,7 +2,6 @@ using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.Loc;
-using Game.Core.Logging;
 
 namespace Game.City;
 
@@ -56,12 +55,7 @@ public sealed class MasterConfig
                 _ => SkillTreeStatus.hidden,
             };
             if (master.status == SkillTreeStatus.hidden) continue;
-            if (!map.TryAdd(master.id, master))
-            {
-                string message = "MasterConfig: the key \"" + master.id.ToString(CultureInfo.InvariantCulture) + "\" is given twice";
-                Report.LogError("[ERROR] " + message);
-                throw new InvalidDataException(message);
-            }
+            if (!map.TryAdd(master.id, master)) throw ConfigKeys.GivenTwice("MasterConfig", "key", master.id.ToString(CultureInfo.InvariantCulture));
         }
         return map;
     }

@@ -34,7 +34,7 @@ public sealed partial class CouncilConstantsConfig
                     if (num < 0 || num >= costs.Length) throw Fault("roll " + Text(num) + " of rarity " + rarity + " is not 0 to " + Text(costs.Length - 1));
                     costs[num] = Util.BXmlInt(roll, "crownCost", 0);
                 }
-                if (!m_rerollCosts.TryAdd(rarity, costs)) throw Fault("the reroll rarity \"" + rarity + "\" is given twice");
+                if (!m_rerollCosts.TryAdd(rarity, costs)) throw ConfigKeys.GivenTwice("CouncilConstantsConfig", "reroll rarity", rarity.ToString());
                 if (first) m_minRarity = rarity;
                 first = false;
             }

@@ -69,7 +69,7 @@ public sealed partial class CouncilConstantsConfig
                 Report.LogWarning("[Council] ViewState node has an empty sprite, skipping adding " + view.saleState + "!");
                 continue;
             }
-            if (!prefabViewStates.TryAdd(sprite, view)) throw Fault("the view-state sprite \"" + sprite + "\" is given twice");
+            if (!prefabViewStates.TryAdd(sprite, view)) throw ConfigKeys.GivenTwice("CouncilConstantsConfig", "view-state sprite", sprite);
         }
     }
 
@@ -86,7 +86,7 @@ public sealed partial class CouncilConstantsConfig
             if (reward.IsValid) config.Reward = SaleItem.GetFromXML(reward);
             else Report.LogError("No reward specified for Council collection milestone #" + Text(config.Id));
             if (!CollectionMilestones.TryAdd(config.NumCollected, config))
-                throw Fault("the milestone count \"" + Text(config.NumCollected) + "\" is given twice");
+                throw ConfigKeys.GivenTwice("CouncilConstantsConfig", "milestone count", Text(config.NumCollected));
         }
     }
 

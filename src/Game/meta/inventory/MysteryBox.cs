@@ -1,7 +1,6 @@
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.Loc;
-using Game.Core.Logging;
 
 namespace Game.Meta;
 
@@ -93,12 +92,7 @@ public class MysteryBox
         foreach (var node in nodes)
         {
             var box = GetByXml(node);
-            if (!map.TryAdd(box.id, box))
-            {
-                string message = "MysteryBox: the box id \"" + box.id + "\" is given twice";
-                Report.LogError("[ERROR] " + message);
-                throw new InvalidDataException(message);
-            }
+            if (!map.TryAdd(box.id, box)) throw ConfigKeys.GivenTwice("MysteryBox", "box id", box.id);
         }
         return map;
     }

@@ -1,6 +1,5 @@
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Logging;
 
 namespace Game.Meta;
 
@@ -37,12 +36,7 @@ public sealed class ArtifactBox
         foreach (var node in _nodes)
         {
             var record = GetByXml(node);
-            if (!map.TryAdd(record.id, record))
-            {
-                string message = "ArtifactBox: the id \"" + record.id + "\" is given twice";
-                Report.LogError("[ERROR] " + message);
-                throw new InvalidDataException(message);
-            }
+            if (!map.TryAdd(record.id, record)) throw ConfigKeys.GivenTwice("ArtifactBox", "id", record.id);
         }
         return map;
     }

@@ -24,18 +24,18 @@ public sealed class ArtifactDisplayConfig
         foreach (var category in node.FindChild("categories").FindChildren("category"))
         {
             var key = ParseName<ArtifactCategory>(category);
-            if (!config.categories.TryAdd(key, Util.BXmlInt(category, "displayNameID", 0))) Fail("the category " + key + " is given twice");
+            if (!config.categories.TryAdd(key, Util.BXmlInt(category, "displayNameID", 0))) throw ConfigKeys.GivenTwice("ArtifactDisplayConfig", "category", key.ToString());
             config.categorySprites[key] = Util.BXmlString(category, "spriteName", "") ?? string.Empty;
         }
         foreach (var quality in node.FindChild("qualities").FindChildren("quality"))
         {
             var key = ParseName<ArtifactQuality>(quality);
-            if (!config.qualities.TryAdd(key, Util.BXmlInt(quality, "displayNameID", 0))) Fail("the quality " + key + " is given twice");
+            if (!config.qualities.TryAdd(key, Util.BXmlInt(quality, "displayNameID", 0))) throw ConfigKeys.GivenTwice("ArtifactDisplayConfig", "quality", key.ToString());
         }
         foreach (var region in node.FindChild("regions").FindChildren("region"))
         {
             var key = ParseName<ArtifactRegion>(region);
-            if (!config.regions.TryAdd(key, Util.BXmlInt(region, "displayNameID", 0))) Fail("the region " + key + " is given twice");
+            if (!config.regions.TryAdd(key, Util.BXmlInt(region, "displayNameID", 0))) throw ConfigKeys.GivenTwice("ArtifactDisplayConfig", "region", key.ToString());
         }
         foreach (var category in node.FindChild("artifacts").FindChildren("category"))
         {
@@ -55,7 +55,7 @@ public sealed class ArtifactDisplayConfig
 
     private void Add(ArtifactDisplay display)
     {
-        if (!artifacts.TryAdd(display.locId, display)) Fail("the artifact " + display.locId.ToString(CultureInfo.InvariantCulture) + " is given twice");
+        if (!artifacts.TryAdd(display.locId, display)) throw ConfigKeys.GivenTwice("ArtifactDisplayConfig", "artifact", display.locId.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The display entry of a kind; null for a kind the table lacks.</summary>

@@ -80,7 +80,7 @@ public sealed class ArtifactLevelingConfig
                 tierMod = Util.BXmlDouble(payout, "tierMod", 0),
             };
             var type = Util.BXmlTagEnum(payout, "type", TagEnum.NULL);
-            if (!config.legendarySellConfig.TryAdd(type, sell)) Fail("the payout \"" + type + "\" is given twice");
+            if (!config.legendarySellConfig.TryAdd(type, sell)) throw ConfigKeys.GivenTwice("ArtifactLevelingConfig", "payout", type.ToString());
         }
 
         var resources = node.FindChild("resourceLevelConfig");
@@ -94,7 +94,7 @@ public sealed class ArtifactLevelingConfig
         {
             int locId = Util.BXmlInt(artifact, "locId", 0);
             if (!config.legendaryLevelCostTypes.TryAdd(locId, Util.BXmlTagEnum(artifact, "resource", TagEnum.NULL)))
-                Fail("the legendary artifact \"" + locId.ToString(CultureInfo.InvariantCulture) + "\" is given twice");
+                throw ConfigKeys.GivenTwice("ArtifactLevelingConfig", "legendary artifact", locId.ToString(CultureInfo.InvariantCulture));
         }
         return config;
     }

@@ -47,12 +47,7 @@ public sealed class ArtifactModifierConfig
         foreach (var node in nodes)
         {
             var record = GetByXml(node);
-            if (!map.TryAdd(record.modifierId, record))
-            {
-                string message = "ArtifactModifierConfig: the modifier id \"" + record.modifierId.ToString(CultureInfo.InvariantCulture) + "\" is given twice";
-                Report.LogError("[ERROR] " + message);
-                throw new InvalidDataException(message);
-            }
+            if (!map.TryAdd(record.modifierId, record)) throw ConfigKeys.GivenTwice("ArtifactModifierConfig", "modifier id", record.modifierId.ToString(CultureInfo.InvariantCulture));
         }
         return map;
     }

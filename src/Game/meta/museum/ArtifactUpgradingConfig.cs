@@ -52,7 +52,7 @@ public sealed class ArtifactUpgradingConfig
         foreach (var node in nodes)
         {
             var record = GetByXml(node);
-            if (!map.TryAdd(record.quality, record)) Fail("the key \"" + record.quality + "\" is given twice");
+            if (!map.TryAdd(record.quality, record)) throw ConfigKeys.GivenTwice("ArtifactUpgradingConfig", "key", record.quality.ToString());
         }
         return map;
     }

@@ -29,7 +29,7 @@ public sealed partial class MuseumExhibitionsConfig
         foreach (var wingNode in node.FindChild("wings").FindChildren("wing"))
         {
             var wing = ParseName<MuseumWing>(wingNode, "enum");
-            if (!config.wingDisplayNames.TryAdd(wing, Util.BXmlInt(wingNode, "displayNameID", 0))) Fail("the wing " + wing + " is given twice");
+            if (!config.wingDisplayNames.TryAdd(wing, Util.BXmlInt(wingNode, "displayNameID", 0))) throw ConfigKeys.GivenTwice("MuseumExhibitionsConfig", "wing", wing.ToString());
         }
         var seen = new HashSet<(MuseumWing, ArtifactCategory)>();
         foreach (var exhibitNode in node.FindChild("exhibitions").FindChildren("exhibition"))

@@ -29,7 +29,7 @@ public sealed class RailConfig
                 id = Util.BXmlString(node, "id", "") ?? string.Empty,
                 railSteps = RailStepConfig.GetManyByXml(node.FindChildren("railStep")),
             };
-            if (!map.TryAdd(record.id, record)) throw new InvalidDataException("RailConfig: the key \"" + record.id + "\" is given twice");
+            if (!map.TryAdd(record.id, record)) throw ConfigKeys.GivenTwice("RailConfig", "key", record.id);
         }
         return map;
     }

@@ -44,7 +44,7 @@ public sealed class GrowthFundsConfig
         {
             var record = GetByXml(node);
             if (!map.TryAdd(record.version, record))
-                throw GrowthFundsItem.Fault("GrowthFundsConfig: the version \"" + record.version.ToString(CultureInfo.InvariantCulture) + "\" is given twice");
+                throw ConfigKeys.GivenTwice("GrowthFundsConfig", "version", record.version.ToString(CultureInfo.InvariantCulture));
         }
         return map;
     }

@@ -87,8 +87,8 @@ public sealed class MysteryBoxTests : RewardTest
 
         var failure = Assert.Throws<InvalidDataException>(() => ReadMany("<mysteryBox id='a' idx='1'/><mysteryBox id='b'/><mysteryBox id='a' idx='2'/>"));
 
-        Assert.Contains("\"a\"", failure.Message, StringComparison.Ordinal);
-        Assert.Contains(m_log.Errors, e => e.Contains("\"a\" is given twice", StringComparison.Ordinal));
+        Assert.Equal("MysteryBox: the box id \"a\" is given twice", failure.Message);
+        Assert.Empty(m_log.Errors);
     }
 
     [Theory]

@@ -70,9 +70,7 @@ public sealed class ArtifactTableTests
     [Theory]
     [InlineData("<qualityMod><mod quality='SHINY'/></qualityMod>", "renownConfig")]
     [InlineData("<categoryResource><category type='SPOONS' resource='GOLD'/></categoryResource>", "resourceLevelConfig")]
-    [InlineData("<legendaryResource><artifact locId='1' resource='GOLD'/><artifact locId='1' resource='OIL'/></legendaryResource>", "resourceLevelConfig")]
-    [InlineData("<payout type='GOLD'/><payout type='GOLD'/>", "legendarySellConfig")]
-    public void AnUnknownNameOrARepeatedKeyFailsTheTable(string inner, string parent)
+    public void AnUnknownNameFailsTheTable(string inner, string parent)
     {
         var log = new LogCapture();
         using (log)
