@@ -80,8 +80,6 @@ public sealed class TroopRequestReplayCommand : IReplayCommand
 
     public void SetPlayerModel(PlayerModel pm) => m_playerModel = pm;
 
-    public PlayerModel? GetPlayerModel() => m_playerModel;
-
     public void LoadObject(object? data)
     {
         if (ReplayCommandUtil.AsFields(data) is null) return;
@@ -112,8 +110,8 @@ public sealed class TroopRequestReplayCommand : IReplayCommand
 
     public string ToJson() => ReplayJson.Fields(ToObject());
 
-    /// <summary>The unit's record as the replay deploys it: what was written, else the attacker's own level and nation.</summary>
-    public TroopModel ReplayedModel(PlayerModel pm) => new()
+    // The unit's record as the replay deploys it: what was written, else the attacker's own level and nation.
+    private TroopModel ReplayedModel(PlayerModel pm) => new()
     {
         troopType = troopId,
         level = troopLevel >= 0 ? troopLevel : pm.GetTroopLevel(troopId),

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Game.Core;
 using Game.World;
@@ -38,13 +39,15 @@ public abstract class DropReplayCommand : PositionReplayCommand
 }
 
 /// <summary>
-/// The attacker dropped his alliance's donated troops: the replay runs the model's drop, which in a
-/// replay places the flagged marker and spends or records nothing; its units come from their own
+/// The attacker dropped his alliance's donated troops: the replay places the marker of the troops'
+/// level and neither spends nor saves anything of the model; its units come from their own
 /// commands, which the replay is told to expect at the marker.
 /// </summary>
 public sealed class DropDonatedTroopsReplayCommand : DropReplayCommand
 {
     public const E_REPLAY_COMMAND_TYPE TYPE = E_REPLAY_COMMAND_TYPE.DROP_DONATED_TROOPS;
+
+    private const string MarkerLevelStateFormat = "level_{0}";
 
     public DropDonatedTroopsReplayCommand()
     {
@@ -56,8 +59,13 @@ public sealed class DropDonatedTroopsReplayCommand : DropReplayCommand
 
     public override void Execute()
     {
-        var marker = m_pm?.DropDonatedTroops(m_pos);
-        if (marker is null || Main.GetInstance() is not { } main) return;
+        if (Main.GetInstance() is not { } main) return;
+        var marker = SceneObjectFactory.CreateEntityByConfig(World.Tags.TagEnum.donated_troops_marker, m_pm);
+        if (marker is null) return;
+        int level = Math.Max(1, m_pm?.GetTotalStat(World.Tags.TagEnum.donated_troops_marker) ?? 0);
+        marker.display?.changeState(string.Format(CultureInfo.InvariantCulture, MarkerLevelStateFormat, level), false, true);
+        marker.UpdatePositionAndWorldGrid(m_pos.X, m_pos.Y, m_pos.Z);
+        main.AddToSimulation(marker);
         main.GetReplay()?.data.OnDonatedTroopsDropped(m_pos);
         if (!main.battleMgr.IsBattleRaging()) main.battleMgr.SignalBattleStart();
     }

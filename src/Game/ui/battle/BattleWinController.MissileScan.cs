@@ -67,11 +67,9 @@ public sealed partial class BattleWinController
         AdvanceMissileScan(dt);
     }
 
-    /// <summary>
-    /// Moves the scan on by <paramref name="seconds"/> of frame time, revealing the reticles it
-    /// passes; past the screen's end the panel fades over the tween's duration and then hides.
-    /// </summary>
-    public void AdvanceMissileScan(float seconds)
+    // Moves the scan on by the frame's time, revealing the reticles it passes; past the screen's end
+    // the panel fades over the tween's duration and then hides.
+    private void AdvanceMissileScan(float seconds)
     {
         if (!m_showMissileScan) return;
         m_scanProgress += seconds * GlobalVars.MissileScanSpeed;

@@ -83,9 +83,10 @@ public sealed partial class BattleWinController
         if (!m_showQuickVictory || Main.GetInstance() is not { } main) return;
         float total = (float)(GlobalVars.QUICK_VICTORY_TIME + Util.GetQuickVictoryTimeBonus());
         float remaining = total - main.battleMgr.GetTimeElapsedSinceBattleStarted();
-        // Without a quick-victory time there is none to win: the bar is empty at once. Divided by
-        // zero, the fill would be no number, never at or below 0, and the bar would never close.
-        float fill = total > 0f ? Math.Min(1f, remaining / total) : 0f;
+        // With no quick-victory time, before any time has passed the share is 0 / 0, no number: the
+        // bar reads empty and closes rather than carrying no number onto the slider.
+        float share = remaining / total;
+        float fill = float.IsNaN(share) ? 0f : Math.Min(1f, share);
         if (HostObject.Alive(quickVictoryProgressBar)) quickVictoryProgressBar!.Value = fill;
 
         if (remaining < QuickVictoryDangerSeconds && !m_quickVictoryPulse)

@@ -107,7 +107,6 @@ public sealed class LAYPWinController : Component
         IsInitializing = true;
         m_notifyQuestPingCompleteTime = RealNow() + GlobalVars.NOTIFY_QUEST_PING_TIME;
         if (main is not null) main.initCoroutines.StartCoroutine(InitInternal());
-        else Report.LogError("[UI] LAYPWinController.Init: no application controller to run the set-up");
     }
 
     /// <summary>A soft reset drops the pending set-up; the next HUD set-up starts it again.</summary>
@@ -208,13 +207,15 @@ public sealed class LAYPWinController : Component
     protected override void Update()
     {
         if (!IsInitialized) return;
-        CheckQuestNudge(RealNow());
-        FirePings(Main.getUnwarpedTime());
+        CheckQuestNudge();
+        FirePings();
     }
 
-    /// <summary>Repeats the quest and achievement bursts every <see cref="ANIMATION_INTERVAL"/> seconds of server time (<paramref name="now"/>) while their rewards wait.</summary>
-    public void FirePings(double now)
+    // Repeats the quest and achievement bursts every ANIMATION_INTERVAL seconds of server time while
+    // their rewards wait.
+    private void FirePings()
     {
+        double now = Main.getUnwarpedTime();
         if (isQuestPingEnabled && now - previousQuestPingFireTime >= ANIMATION_INTERVAL)
         {
             Burst(questCyclePingParticleSystem);
@@ -229,9 +230,11 @@ public sealed class LAYPWinController : Component
         }
     }
 
-    /// <summary>Starts the quest nudge, once until the quest manager clears its lock, after a quiet spell with nothing to claim.</summary>
-    public void CheckQuestNudge(float realNow)
+    // Starts the quest nudge, once until the quest manager clears its lock, after a quiet spell with
+    // nothing to claim.
+    private void CheckQuestNudge()
     {
+        float realNow = RealNow();
         var pm = Main.GetInstance()?.pm;
         var quests = QuestMgr.Instance;
         if (pm is null || m_notifyQuestStateVisible || !QuestMgr.IsTutorialCompleted() || !quests.AreQuestsActive() || quests.CanClaimReward()
@@ -251,15 +254,15 @@ public sealed class LAYPWinController : Component
     // names, sized to its image at scale 1.
     private void ShowPassBadgeAndIcon()
     {
-        if (Main.GetInstance()?.passChackInfo is { } record && EventPassStageConfig.Get(record.version) is { hudIconName.Length: > 0 } stage
+        int unclaimed = Util.GetNumUnclaimedEventRewards();
+        if (HostObject.Alive(eventtNotif)) eventtNotif!.SetActive(unclaimed >= 1);
+        if (unclaimed >= 1 && HostObject.Alive(eventtNotifLabel)) eventtNotifLabel!.Text = NumericFormatter.ToDelimitedString(unclaimed);
+        if (Main.GetInstance()?.passChackInfo is { } record && EventPassStageConfig.Get(record.version) is { } stage
             && HostObject.Alive(eventsButtonSprite))
         {
             eventsButtonSprite!.SpriteName = stage.hudIconName;
             WinMgr.MakePixelPerfectTimesPercent(eventsButtonSprite, 1f);
         }
-        int unclaimed = Util.GetNumUnclaimedEventRewards();
-        if (HostObject.Alive(eventtNotif)) eventtNotif!.SetActive(unclaimed >= 1);
-        if (unclaimed >= 1 && HostObject.Alive(eventtNotifLabel)) eventtNotifLabel!.Text = NumericFormatter.ToDelimitedString(unclaimed);
     }
 
     // Plays a burst. The template keeps each burst inactive, since at rest its ring would lie over

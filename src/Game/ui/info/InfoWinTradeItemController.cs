@@ -47,11 +47,6 @@ public sealed class InfoWinTradeItemController : UIPanelTransitionWindow, WinMgr
     /// <summary>The trade good the exchange button is for; NULL before one is shown.</summary>
     public TagEnum CollectibleName => m_collectibleName;
 
-    /// <summary>What the window shows: a trade good, or a museum currency when <see cref="ShowsMuseumItem"/>.</summary>
-    public TagEnum ShownItem { get; private set; } = TagEnum.NULL;
-
-    public bool ShowsMuseumItem { get; private set; }
-
     public void Init()
     {
         foreach (var template in new[] { recipeRow, museumRecipeRow })
@@ -97,8 +92,6 @@ public sealed class InfoWinTradeItemController : UIPanelTransitionWindow, WinMgr
     {
         var config = CollectibleConfig.Get(collectibleName);
         m_collectibleName = collectibleName;
-        ShownItem = collectibleName;
-        ShowsMuseumItem = false;
         SetText(titleLabel, config.GetDisplayName());
         Show(useLabel, true);
         Show(costLabel, true);
@@ -119,8 +112,6 @@ public sealed class InfoWinTradeItemController : UIPanelTransitionWindow, WinMgr
     /// <summary>A museum currency: its help text and one row per museum use of it.</summary>
     public void SetMuseumItem(TagEnum tag)
     {
-        ShownItem = tag;
-        ShowsMuseumItem = true;
         SetExchange(false);
         Show(useLabel, false);
         Show(costLabel, false);

@@ -45,7 +45,7 @@ public sealed class CreditsWinController : Component, WinMgr.IWindowInit
         WinMgr.BlockInput(GameObject);
         if (HostObject.Alive(label)) label!.BreakOnCarriageReturn = true;
         if (HostObject.Alive(windowTitle)) windowTitle!.Text = Main.GetInstance()?.miscMessagesMgr.GetWithLoc("credits_title") ?? "credits_title";
-        if (HostObject.Alive(label)) label!.Text = BuildText(Main.gameConfig?.credits, LocMgr.Instance.Get);
+        if (HostObject.Alive(label)) label!.Text = BuildText(Main.gameConfig?.credits);
         grid?.Reposition();
         if (creditsSlotContainer is not null)
         {
@@ -55,13 +55,13 @@ public sealed class CreditsWinController : Component, WinMgr.IWindowInit
         Util.SetOnClick(closeButton, () => WinMgr.GetInstance().HideCreditsWin());
     }
 
-    /// <summary>Headings coloured d9b884 and set off by an empty line, names coloured fffcd5, one per line.</summary>
-    public static string BuildText(IEnumerable<CreditConfig>? credits, Func<int, string> heading)
+    // Headings coloured d9b884 and set off by an empty line, names coloured fffcd5, one per line.
+    private static string BuildText(IEnumerable<CreditConfig>? credits)
     {
         var text = new StringBuilder();
         foreach (var credit in credits ?? Enumerable.Empty<CreditConfig>())
         {
-            if (credit.titleID > 0) text.AppendFormat(CultureInfo.InvariantCulture, HeadingFormat, heading(credit.titleID));
+            if (credit.titleID > 0) text.AppendFormat(CultureInfo.InvariantCulture, HeadingFormat, LocMgr.Instance.Get(credit.titleID));
             if (!string.IsNullOrEmpty(credit.name)) text.AppendFormat(CultureInfo.InvariantCulture, NameFormat, credit.name);
         }
         return text.ToString();

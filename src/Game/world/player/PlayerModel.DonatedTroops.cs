@@ -96,9 +96,8 @@ public sealed partial class PlayerModel
 
     /// <summary>
     /// The attacker drops his donated troops at <paramref name="position"/> (as its recorded text
-    /// reads back): a marker of the troops' level, flagged with his alliance's crest. A replay's drop
-    /// runs the same steps but marks nothing as spent and records nothing. Answers the marker, none
-    /// when it could not be made.
+    /// reads back): a marker of the troops' level, flagged with his alliance's crest. Answers the
+    /// marker, none when it could not be made.
     /// </summary>
     public EntityController? DropDonatedTroops(Vector3 position)
     {

@@ -46,10 +46,10 @@ public sealed class TradeItemWindowTests : StarterCityTest
         WinMgr.ShowInfo("ARTIFACT_UNLOCK2", 1);
 
         var window = Windows.infoWinTradeItem!;
-        Assert.True(window.ShowsMuseumItem);
+        Assert.False(window.useLabel!.GameObject.ActiveSelf);
         // The configured upgrades from EXCEPTIONAL and IMMACULATE spend the second unlock token.
         Assert.Equal(2, window.Rows.Count);
-        Assert.All(window.Rows, r => Assert.Equal(TagEnum.ARTIFACT_SUPPLIES, r.Slots[0].Type));
+        Assert.All(window.Rows, r => Assert.Equal((TagEnum.museum, TagEnum.ARTIFACT_SUPPLIES), (r.RecipeSource, r.Slots[0].Type)));
         Assert.Equal(Util.GetMessage("hud_artifact_unlock2_help"), window.bodyLabel!.Text);
     }
 }

@@ -105,7 +105,8 @@ public sealed class ReplayCommandTests : IDisposable
 
         var read = RoundTrip<TroopRequestReplayCommand>(command);
         read.SetPlayerModel(m_battle.Player);
-        var model = read.ReplayedModel(m_battle.Player);
+        read.Execute();
+        var model = read.troopModel!;
         Assert.Equal((TagEnum.soldier, level, nation, offset, target), (model.troopType, model.level, model.nation, model.numOffset, model.targetUniqueId));
         Assert.Equal(command.m_pos, read.m_pos);
     }

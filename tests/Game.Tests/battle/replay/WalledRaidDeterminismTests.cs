@@ -86,7 +86,12 @@ public sealed class WalledRaidDeterminismTests
                     var stored = recorded.Command.ToObject().ToDictionary(f => ReplayCommandUtil.Key((E_REPLAY_KEY_TYPE)f.Key), f => (object?)f.Value);
                     var read = new TroopRequestReplayCommand();
                     read.LoadObject(stored);
-                    main.QueueTroopRequest(Request(read.ReplayedModel(world.Player), read.m_pos));
+                    main.QueueTroopRequest(Request(new TroopModel
+                    {
+                        troopType = read.troopId, level = read.troopLevel >= 0 ? read.troopLevel : world.Player.GetTroopLevel(read.troopId),
+                        nation = read.troopNation != TagEnum.NULL ? read.troopNation : world.Player.GetNation(),
+                        numTroops = 1, numOffset = read.numUniqueDeployed, targetUniqueId = read.targetUniqueId,
+                    }, read.m_pos));
                 }
             }
             // The siege: a wall on step 2, then a building every third step from step 6.

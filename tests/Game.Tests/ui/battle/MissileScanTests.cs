@@ -37,6 +37,14 @@ public sealed class MissileScanTests : IDisposable
         m_battle.Dispose();
     }
 
+    // Frames of a quarter second (under the host's cap on one frame's time), for the given seconds.
+    private void Run(float seconds)
+    {
+        for (int i = 0; i < (int)MathF.Round(seconds / Quarter); i++) m_battle.Host.RunFrame(Quarter);
+    }
+
+    private const float Quarter = 0.25f;
+
     private List<SpellMgr.MissileCastInfo> Plan(params Vector3[] landings)
     {
         m_battle.GiveSpell(TagEnum.offensive_missile, 1);
@@ -57,9 +65,9 @@ public sealed class MissileScanTests : IDisposable
         m_win.PrepMissileReticles();
         m_win.StartMissileScan();
 
-        for (int frame = 0; frame < 5; frame++)
+        for (int frame = 0; frame < 10; frame++)
         {
-            m_win.AdvanceMissileScan(0.5f);
+            m_battle.Host.RunFrame(Quarter);
             float progress = m_win.ScanProgress;
             Assert.All(plan, p => Assert.Equal(progress > 1f || IsoTransform.iso2Screen(p.location).X <= progress, p.reticle!.ActiveSelf));
         }
@@ -81,7 +89,7 @@ public sealed class MissileScanTests : IDisposable
         Plan(Vector3.Zero);
         m_win.PrepMissileReticles();
         m_win.StartMissileScan();
-        m_win.AdvanceMissileScan(3f);
+        Run(3f);
         Assert.False(m_win.CanLaunchMissile());
 
         m_win.SignalBattleStart();
@@ -107,7 +115,7 @@ public sealed class MissileScanTests : IDisposable
         m_win.PrepMissileReticles();
         GlobalVars.MissileScanSpeed = 10f;
 
-        m_win.AdvanceMissileScan(1f);
+        Run(1f);
 
         Assert.False(reticle.ActiveSelf);
         Assert.Equal(0f, m_win.ScanProgress);
@@ -125,21 +133,23 @@ public sealed class MissileScanTests : IDisposable
             Plan(Vector3.Zero);
             var tween = win.missileSiloTweenAlpha!;
             var panel = win.missileSiloAnimContainer!;
+            // The window on screen, so that its frame callback runs.
+            win.GameObject.SetActive(true);
             win.StartMissileScan();
-            win.AdvanceMissileScan(1f);
+            Run(1f);
             Assert.Equal(0.5f, win.missileSiloScanScrollBar!.Value);
             Assert.False(tween.Enabled);
 
-            win.AdvanceMissileScan(1f);
+            Run(1f);
             Assert.Equal(0f, win.ScanFadeProgress);
-            win.AdvanceMissileScan(0.2f);
+            m_battle.Host.RunFrame(0.2);
             Assert.True(panel.ActiveSelf);
             Assert.True(tween.Enabled);
             Assert.Equal(0.2f, win.ScanFadeProgress, 4);
 
-            win.AdvanceMissileScan(0.2f);
+            m_battle.Host.RunFrame(0.2);
             Assert.True(panel.ActiveSelf);
-            win.AdvanceMissileScan(0.2f);
+            m_battle.Host.RunFrame(0.2);
 
             Assert.False(panel.ActiveSelf);
             Assert.False(tween.Enabled);
@@ -148,7 +158,7 @@ public sealed class MissileScanTests : IDisposable
             Assert.True(win.IsMissileScanShown);
 
             // The fade keeps running each frame after the hide, and each frame ends hidden again.
-            win.AdvanceMissileScan(0.2f);
+            m_battle.Host.RunFrame(0.2);
             Assert.Equal(0.8f, win.ScanFadeProgress, 4);
             Assert.False(panel.ActiveSelf);
             Assert.False(tween.Enabled);
@@ -170,12 +180,13 @@ public sealed class MissileScanTests : IDisposable
     {
         Plan(Vector3.Zero);
         m_win.StartMissileScan();
-        m_win.AdvanceMissileScan(2.5f);
-        Assert.Equal(2.5f, m_win.ScanFadeProgress);
+        // At a half per second the scan passes the screen's end on its ninth quarter-second frame.
+        Run(2.5f);
+        Assert.Equal(2 * Quarter, m_win.ScanFadeProgress);
 
         m_win.StartMissileScan();
         Assert.Equal(0f, m_win.ScanProgress);
-        Assert.Equal(2.5f, m_win.ScanFadeProgress);
+        Assert.Equal(2 * Quarter, m_win.ScanFadeProgress);
 
         m_win.Reset();
         Assert.Equal(0f, m_win.ScanFadeProgress);

@@ -98,6 +98,23 @@ public sealed class QuickVictoryBarTests : IDisposable
         Assert.Equal(shown, m_win.quickVictoryLabel.Text);
     }
 
+    // The fill is the share of the time left; only where that share is no number (no time, none
+    // elapsed) does it read empty. A negative time keeps a full bar, as the share says.
+    [Theory]
+    [InlineData(0, 0.0, false, 0f)]
+    [InlineData(0, 1.0, false, 0f)]
+    [InlineData(-10, 0.0, true, 1f)]
+    public void WithoutAPositiveQuickVictoryTimeTheFillIsTheShareLeftOrEmptyWhereThatIsNoNumber(int time, double elapsed, bool shown, float fill)
+    {
+        GlobalVars.QUICK_VICTORY_TIME = time;
+        Elapsed(elapsed);
+
+        m_win.UpdateQuickVictory();
+
+        Assert.Equal(shown, m_win.IsQuickVictoryShown);
+        Assert.Equal(fill, m_win.quickVictoryProgressBar!.Value);
+    }
+
     // The countdown is written at every step, within a second as well as across one.
     [Fact]
     public void TheCountdownIsWrittenAgainAtEveryStep()

@@ -176,7 +176,7 @@ public sealed class DeployTroopsSlotTests : IDisposable
         var win = m_scene.Scene.Windows.battleWin!;
         GlobalVars.MissileScanSpeed = 1f;
         win.StartMissileScan();
-        win.AdvanceMissileScan(2f);
+        for (int frame = 0; frame < 5; frame++) m_scene.Scene.Host.RunFrame(0.25);
         Assert.True(win.ScanProgress > 1f);
         if (started) win.SignalBattleStart();
         return m_scene.Slot(TagEnum.offensive_missile);

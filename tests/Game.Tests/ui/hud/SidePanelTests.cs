@@ -26,6 +26,15 @@ public sealed class SidePanelTests : IDisposable
 
     private LAYPWinController Panel => m_scene.Windows.laypWin!;
 
+    // The panel on screen, so that its frame callback runs.
+    private LAYPWinController ShownPanel()
+    {
+        m_scene.Windows.ShowHudWin();
+        m_scene.Windows.ShowLAYPWin();
+        Assert.True(Panel.GameObject.ActiveInHierarchy);
+        return Panel;
+    }
+
     [Fact]
     public void TheHudsSetUpInitialisesThePanelAndBindsItsButtons()
     {
@@ -44,41 +53,43 @@ public sealed class SidePanelTests : IDisposable
     [Fact]
     public void AQuestPingBurstsAtOnceThenEveryTenSecondsAndNeverTwiceInOneSecond()
     {
-        var panel = Panel;
-        double start = Main.getUnwarpedTime();
-
+        var panel = ShownPanel();
         panel.IsQuestPingEnabled = true;
-        Assert.Equal(start, panel.previousQuestPingFireTime, 3);
-        // From a whole second on, so the half-second steps are exact.
-        start = 1000;
-        panel.previousQuestPingFireTime = start;
+        double start = panel.previousQuestPingFireTime;
+        Assert.Equal(Main.getUnwarpedTime(), start, 3);
 
-        var fired = new List<double>();
-        for (int half = 0; half <= 50; half++)
+        // The frame callback fires the repeats against the server clock, one 1/8 s frame at a time.
+        // The clock's single-precision elapsed time may put a repeat on the next frame, never earlier.
+        var gaps = new List<double>();
+        double last = start;
+        for (int frame = 0; frame < 25 * 8; frame++)
         {
-            double before = panel.previousQuestPingFireTime;
-            panel.FirePings(start + half / 2.0);
-            if (panel.previousQuestPingFireTime != before) fired.Add(half / 2.0);
+            m_scene.Frames(1);
+            if (panel.previousQuestPingFireTime == last) continue;
+            gaps.Add(panel.previousQuestPingFireTime - last);
+            last = panel.previousQuestPingFireTime;
         }
-        Assert.Equal(new[] { 10d, 20d }, fired);
+        Assert.Equal(2, gaps.Count);
+        Assert.All(gaps, gap => Assert.InRange(gap, 10 - 1e-4, 10 + WindowScene.FrameSeconds + 1e-4));
 
         // Switching it on again while it is on is no new burst.
         panel.IsQuestPingEnabled = true;
-        Assert.Equal(start + 20, panel.previousQuestPingFireTime);
+        Assert.Equal(last, panel.previousQuestPingFireTime);
     }
 
     [Theory]
-    [InlineData(9.99, false)]
+    [InlineData(9.875, false)]
     [InlineData(10, true)]
     public void AnAchievementPingRepeatsAfterTenSecondsOfServerTime(double elapsed, bool fires)
     {
-        var panel = Panel;
+        var panel = ShownPanel();
         panel.IsAchievementPingEnabled = true;
-        panel.previousAchievementPingFireTime = 100;
+        double fired = Main.getUnwarpedTime() + WindowScene.FrameSeconds - elapsed;
+        panel.previousAchievementPingFireTime = fired;
 
-        panel.FirePings(100 + elapsed);
+        m_scene.Frames(1);
 
-        Assert.Equal(fires ? 100 + elapsed : 100, panel.previousAchievementPingFireTime);
+        Assert.Equal(fires ? fired + elapsed : fired, panel.previousAchievementPingFireTime, 3);
     }
 
     [Fact]
@@ -119,10 +130,14 @@ public sealed class SidePanelTests : IDisposable
     {
         QuestMgr.Instance.Load(new List<int> { QuestMgr.TutorialFinalQuest });
         QuestMgr.IsNotifyQuestPingLock = false;
-        var panel = Panel;
+        GlobalVars.NOTIFY_QUEST_PING_TIME = 1f;
+        var panel = ShownPanel();
+        panel.NotityQuestState = false;
 
-        panel.CheckQuestNudge(panel.NotifyQuestPingCompleteTime + 100f);
+        // Well past the waiting period, the frame callback's check still starts nothing.
+        m_scene.Frames(4 * 8);
 
+        Assert.True(m_scene.Host.Time.RealtimeSinceStartup > panel.NotifyQuestPingCompleteTime);
         Assert.False(panel.NotityQuestState);
         Assert.False(QuestMgr.IsNotifyQuestPingLock);
     }
@@ -161,6 +176,21 @@ public sealed class SidePanelTests : IDisposable
         Assert.Equal("hud_pass_gold", icon.SpriteName);
         Assert.Equal((88, 72), (icon.Width, icon.Height));
         Assert.Equal(System.Numerics.Vector3.One, icon.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void AStageWithoutAHudIconNameBlanksThePassButtonsSprite()
+    {
+        var panel = Panel;
+        m_player.SetAge(3);
+        Main.gameConfig = new GameConfig { eventPassStageConfigs = new List<EventPassStageConfig> { new() { version = 2, hudIconName = string.Empty } } };
+        var icon = panel.eventsButtonSprite!;
+        icon.SpriteName = "hud_pass";
+        m_scene.Main.passChackInfo = new SSPassCheckInfo { version = 2, endDate = (long)((Main.getUnwarpedTime() + 3600.0) * 1000) };
+
+        panel.UpdateUI();
+
+        Assert.Equal(string.Empty, icon.SpriteName);
     }
 
     [Fact]

@@ -71,8 +71,10 @@ public sealed class InfoAndHudTests : IDisposable
 
         var trade = Windows.infoWinTradeItem!;
         Assert.True(trade.GameObject.ActiveSelf);
-        Assert.True(trade.ShowsMuseumItem);
-        Assert.Equal(TagEnum.MYSTERIOUS_FRAGMENT, trade.ShownItem);
+        var row = Assert.Single(trade.Rows);
+        Assert.Equal(TagEnum.museum, row.RecipeSource);
+        Assert.Equal(Util.GetMessage("museum_random_artifact"), row.titleLabel!.Text);
+        Assert.False(trade.useLabel!.GameObject.ActiveSelf);
     }
 
     [Theory]

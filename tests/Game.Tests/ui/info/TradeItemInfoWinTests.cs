@@ -122,7 +122,6 @@ public sealed class TradeItemInfoWinTests : IDisposable
         var window = Show(Tag.GetTagFromString(currency));
 
         Assert.Equal(rows, Described(window));
-        Assert.True(window.ShowsMuseumItem);
         Assert.False(window.useLabel!.GameObject.ActiveSelf);
         Assert.False(window.ExchangeObject!.ActiveSelf);
     }
@@ -181,7 +180,7 @@ public sealed class TradeItemInfoWinTests : IDisposable
 
         Assert.True(window.useLabel!.GameObject.ActiveSelf);
         Assert.True(window.costLabel!.GameObject.ActiveSelf);
-        Assert.False(window.ShowsMuseumItem);
+        Assert.DoesNotContain(window.Rows, r => r.RecipeSource == TagEnum.museum);
     }
 
     [Fact]

@@ -234,8 +234,17 @@ public sealed class SettingsCreditsWindowTests : IDisposable
 
     [Theory]
     [MemberData(nameof(CreditTexts))]
-    public void TheCreditsTextColoursHeadingsAndNames(CreditConfig[] credits, string text) =>
-        Assert.Equal(text, CreditsWinController.BuildText(credits, id => "H" + id));
+    public void TheCreditsTextColoursHeadingsAndNames(CreditConfig[] credits, string text)
+    {
+        LocMgr.Instance.SetLanguage("en");
+        LocMgr.Instance.LoadToStream(false, Game.Tests.Loc.LanguageFileBytes.Of(1, (7, "H7")));
+        Main.gameConfig ??= new Game.Core.Config.GameConfig();
+        Main.gameConfig.credits = credits.ToList();
+
+        m_scene.Windows.ShowCreditsWin();
+
+        Assert.Equal(text, m_scene.Windows.creditsWin!.GetComponent<CreditsWinController>()!.label!.Text);
+    }
 
     [Fact]
     public void TheCreditsScrollUpAndStartAgainFromBelow()

@@ -38,7 +38,9 @@ public sealed class PlayerModelDonatedTroopTests : IDisposable
             troops = TroopConfig.GetManyByXml(XmlDocuments.Parse(Troops).Root.FindChildren("troop")),
             entities = EntityConfig.GetManyByXml(EntityDocuments.Entities(
                 "<entities><entity id='donated_troops_marker'><components><component type='Tags' value='donated_troops_marker'/>" +
-                "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><decoFlagHelper/></component></components></entity>" +
+                "<component type='IsoBody' x='1' y='1' z='1'/><component type='Display'><assets><asset state='level_1' layer='OBJECT' assetName='marker_1'/>" +
+                "<asset state='level_3' layer='OBJECT' assetName='marker_3'/></assets></component>" +
+                "<component type='EntityController'><decoFlagHelper/></component></components></entity>" +
                 "<entity id='mercenary_army_marker'><components><component type='Tags' value='mercenary_army_marker'/>" +
                 "<component type='IsoBody' x='1' y='1' z='1'/></components></entity></entities>")),
         };
@@ -213,26 +215,29 @@ public sealed class PlayerModelDonatedTroopTests : IDisposable
 
     private const int Crest = 37;
 
+    // A replayed drop places the marker of the troops' level itself: the live drop's crest, spending,
+    // save and record are not run again.
     [Fact]
-    public void AReplayedDropFlagsTheMarkerWithTheAttackersCrestAndSpendsAndRecordsNothing()
+    public void AReplayedDropPlacesTheMarkerOfTheTroopsLevelAndLeavesTheModelAsItIs()
     {
         Main.SetCurrentPlayState(E_GAME_PLAY_STATE.REPLAY);
         Main.m_replay = new Replay();
         var attacker = new PlayerModel { UserAlliance = new SSAlliance { alliance_id = 5, crest = Crest } };
-        // The marker the drop takes from the pool carries a cloth, so the crest it is given shows.
+        attacker.AddStats(TagEnum.donated_troops_marker, 3);
         var pooled = SceneObjectFactory.CreateNewEntity(TagEnum.donated_troops_marker)!;
         var cloth = new GameObject("cloth").AddComponent<MeshRenderer>();
         cloth.GameObject.Transform.SetParent(pooled.GameObject.Transform, false);
         SceneObjectFactory.AddToEntityPool(TagEnum.donated_troops_marker, pooled);
-        var crest = Texture.FromPixels("crest", 1, 1, new byte[4]);
-        DecoFlagHelper.m_crestTextures[Crest] = crest;
+        DecoFlagHelper.m_crestTextures[Crest] = Texture.FromPixels("crest", 1, 1, new byte[4]);
 
         var command = new DropDonatedTroopsReplayCommand(new Vector3(3f, -4f, 0f));
         command.SetPlayerModel(attacker);
         command.Execute();
 
         Assert.True(Main.IsInAddToSimulationQueue(TagEnum.donated_troops_marker));
-        Assert.Same(crest, cloth.Material.GetTexture(DecoFlagHelper.MainTexture));
+        Assert.Same(attacker, pooled.pm);
+        Assert.Equal("level_3", pooled.display!.GetState());
+        Assert.Null(cloth.Material.GetTexture(DecoFlagHelper.MainTexture));
         Assert.False(attacker.battleConsumptionHistory.donatedTroopsConsumed);
         Assert.Empty(Main.m_replay.data.GetCommands());
     }
