@@ -128,6 +128,16 @@ public sealed class HostApp : IDisposable
         Audio = audio;
     }
 
+    /// <summary>The bridge to the phone platform's objects: the desktop's, which finds none, until another is put in place.</summary>
+    public IPlatformObjectBridge PlatformObjects { get; private set; } = new DesktopPlatformObjects();
+
+    /// <summary>Makes <paramref name="bridge"/> the bridge to the platform's objects.</summary>
+    public void UsePlatformObjects(IPlatformObjectBridge bridge)
+    {
+        ArgumentNullException.ThrowIfNull(bridge);
+        PlatformObjects = bridge;
+    }
+
     /// <summary>The persistent data folder; set by <see cref="UseDataFolder"/> before the game starts.</summary>
     public DataFolder? DataFolder { get; private set; }
 

@@ -61,7 +61,7 @@ public sealed partial class EventSystemMgr
                 if (tag != TagEnum.NULL && ec.HasTag(tag)) IncreaseEventProgress(map, eventIndex);
             }
         }
-        if (ids is not null && TroopConfig.ValidateType(ec.entityId) && TroopConfig.Get(ec.entityId) is { } troop && ContainsDecimal(ids, troop.objectId))
+        if (ids is not null && TroopConfig.Get(ec.entityId) is { } troop && ContainsDecimal(ids, troop.objectId))
             IncreaseEventProgress(map, eventIndex);
     }
 

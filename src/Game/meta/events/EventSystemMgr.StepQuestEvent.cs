@@ -29,7 +29,7 @@ public sealed partial class EventSystemMgr
         /// <summary>Copies the record and reads its display texts (a JSON object), logging texts that do not read.</summary>
         public StepQuestEvent(SSCustomEventResponseBuilder _stEvent)
         {
-            e = _stEvent;
+            e = CopyOf(_stEvent);
             if (string.IsNullOrEmpty(_stEvent.display_info)) return;
             try
             {
@@ -41,6 +41,20 @@ public sealed partial class EventSystemMgr
             {
                 Report.LogErrorFormat(DisplayInfoError, _stEvent.event_index, error.Message);
             }
+        }
+
+        // The record is a value, but its lists and maps are shared with the kept record the store
+        // holds; the event takes its own so that nothing done to the store's record reaches it.
+        private static SSCustomEventResponseBuilder CopyOf(SSCustomEventResponseBuilder record)
+        {
+            var copy = record;
+            copy.set_condition_object_type = record.set_condition_object_type is { } types ? new List<string>(types) : null;
+            copy.set_condition_object_id = record.set_condition_object_id is { } ids ? new List<string>(ids) : null;
+            copy.array_reward = record.array_reward is { } rewards ? new List<SSUserReward>(rewards) : null;
+            copy.array_condition_count = record.array_condition_count is { } counts ? new List<int>(counts) : null;
+            copy.set_product_id = record.set_product_id is { } products ? new List<string>(products) : null;
+            copy.alliance_gift = record.alliance_gift is { } gift ? new Dictionary<string, string>(gift) : null;
+            return copy;
         }
 
         /// <summary>The number of leading tiers whose threshold the progress has reached.</summary>

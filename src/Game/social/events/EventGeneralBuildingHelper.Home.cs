@@ -172,7 +172,7 @@ public partial class EventGeneralBuildingHelper
     /// </summary>
     public virtual void CollectGeneralPowerSpell()
     {
-        if (SummonBonus is null || !HasPick(GeneralType) || m_grantPending)
+        if (SummonBonus is null || m_grantPending)
         {
             GuitarPickController.Hide(m_guitarPick);
             return;

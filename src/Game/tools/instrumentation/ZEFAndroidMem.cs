@@ -1,25 +1,7 @@
+using Host.Core;
+using Host.Platform;
+
 namespace Game.Tools.Instrumentation;
-
-/// <summary>The engine's bridge to the phone platform's objects, as far as the memory poller needs it.</summary>
-public interface IPlatformObjectBridge
-{
-    /// <summary>The class of that full platform name, or null when there is none.</summary>
-    object? FindClass(string fullName);
-    object? GetStaticField(object platformClass, string field);
-    object? CallMethod(object target, string method, params object?[] args);
-    int GetIntField(object target, string field);
-    int CallIntMethod(object target, string method);
-}
-
-/// <summary>The desktop has no phone platform: no class is ever found.</summary>
-public sealed class DesktopPlatformObjectBridge : IPlatformObjectBridge
-{
-    public object? FindClass(string fullName) => null;
-    public object? GetStaticField(object platformClass, string field) => null;
-    public object? CallMethod(object target, string method, params object?[] args) => null;
-    public int GetIntField(object target, string field) => 0;
-    public int CallIntMethod(object target, string method) => 0;
-}
 
 /// <summary>Proportional set sizes of the own process, in kilobytes.</summary>
 public readonly struct ZEFAndroidMemSnap
@@ -49,37 +31,41 @@ public class ZEFAndroidMem
     private readonly int[] mAppPid = new int[1];
     private readonly IPlatformObjectBridge m_bridge;
 
-    public ZEFAndroidMem(Action<string>? logCallback) : this(logCallback, new DesktopPlatformObjectBridge()) { }
-
-    public ZEFAndroidMem(Action<string>? logCallback, IPlatformObjectBridge bridge)
+    /// <summary>A poller reporting through <paramref name="logCallback"/>, over the running host's bridge to the platform's objects.</summary>
+    public ZEFAndroidMem(Action<string>? logCallback)
     {
         mLogCallback = logCallback;
-        m_bridge = bridge;
+        m_bridge = HostApp.HasCurrent ? HostApp.Current.PlatformObjects : new DesktopPlatformObjects();
         Initialize();
     }
 
+    /// <summary>
+    /// Looks the app manager up again and puts what it found in the handle every poller shares:
+    /// a lookup that fails leaves the shared handle empty, for the earlier pollers too.
+    /// </summary>
     public void Initialize()
     {
         mAppPid[0] = Environment.ProcessId;
+        mAndroidAppMgrHandle = FindAppManager();
+    }
+
+    private object? FindAppManager()
+    {
         object? playerClass = m_bridge.FindClass(PlayerClassName);
         if (playerClass is null)
         {
             Report("Failed to obtain handle for process activity under the name: " + PlayerClassName + "! Cannot continue.");
-            return;
+            return null;
         }
         object? activity = m_bridge.GetStaticField(playerClass, "currentActivity");
         if (activity is null)
         {
             Report("Failed to obtain the handle for the root Engine Player Activity! Cannot continue.");
-            return;
+            return null;
         }
         object? manager = m_bridge.CallMethod(activity, "getSystemService", "activity");
-        if (manager is null)
-        {
-            Report("Failed to obtain a handle for the Android App Manager Activity! Cannot continue.");
-            return;
-        }
-        mAndroidAppMgrHandle = manager;
+        if (manager is null) Report("Failed to obtain a handle for the Android App Manager Activity! Cannot continue.");
+        return manager;
     }
 
     public ZEFAndroidMemSnap PollAndroidMem()

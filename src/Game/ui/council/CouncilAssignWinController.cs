@@ -208,7 +208,7 @@ public sealed class CouncilAssignWinController : CouncilBookController, WinMgr.I
     public void OnClose()
     {
         var windows = WinMgr.GetInstance();
-        if (!windows.IsClosingUIs && HasFilter(m_councilorIdToSortBy, m_keywordToSortBy) && m_currentChamber != CouncilorChamber.ALL)
+        if (!windows.IsClosingUIs && HasFilter(m_councilorIdToSortBy, m_keywordToSortBy))
             windows.ShowCouncilCommitteeWin(m_currentChamber);
         m_councilorIdToSortBy = -1;
         m_keywordToSortBy = (CouncilKeyword)(-1);

@@ -149,7 +149,7 @@ public sealed class CouncilSwapWinController : Component, WinMgr.IWindowInit
         var target = SwapTarget?.AssignedCouncilor;
         var incoming = Benefits(mCouncilor);
         var outgoing = target is null ? new Dictionary<CouncilBenefitType, int>() : Benefits(target);
-        FillColumn(mSelectedBenefitSlots, selectedBenefitsGrid, mCouncilor.rarity, incoming, target?.rarity ?? CouncilorRarity.COMMON, outgoing, target is not null, ModChange.ADD);
+        FillColumn(mSelectedBenefitSlots, selectedBenefitsGrid, mCouncilor.rarity, incoming, target?.rarity ?? CouncilorRarity.COMMON, outgoing, true, ModChange.ADD);
         FillColumn(mAssignedBenefitSlots, assignedBenefitsGrid, target?.rarity ?? CouncilorRarity.COMMON, outgoing, mCouncilor.rarity, incoming, true, ModChange.REMOVE);
     }
 

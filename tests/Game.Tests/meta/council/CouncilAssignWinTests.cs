@@ -120,6 +120,20 @@ public sealed class CouncilAssignWinTests : CouncilNetTest
     }
 
     [Fact]
+    public void AFilteredWindowOnTheWholeBookReopensTheCommitteeOnTheWholeBook()
+    {
+        Add(2, 2);
+        Windows.ShowCouncilAssignWinForTeam(new CouncilTeamConfig { id = 4, chamber = CouncilorChamber.ALL }, -1, -1, CouncilKeyword.WARRIOR, false);
+        Step(2);
+
+        Windows.HideCouncilAssignWin();
+        Step(1);
+
+        Assert.True(Windows.IsCouncilCommitteeWinActive());
+        Assert.Equal(CouncilorChamber.ALL, Windows.councilCommitteeWin!.CurrentChamber);
+    }
+
+    [Fact]
     public void ACardAwaitingItsFinalRerollIsRefusedWithItsNotice_AndPressesInFlightAreIgnored()
     {
         var pending = Add(1, 1, CouncilorRarity.RARE);

@@ -111,6 +111,22 @@ public sealed class CouncilSwapWinTests : CouncilNetTest
     }
 
     [Fact]
+    public void WithNoSeatTaken_TheCouncilorsUnlockedBenefitsAreAllAdded()
+    {
+        var incoming = Add(1, 1, CouncilorRarity.UNCOMMON, CouncilorChamber.PRIMARY);
+        Council.LoadAssignedCouncilors(new Dictionary<string, int[]> { ["0"] = new[] { -1, -1, -1 }, ["1"] = new[] { -1 } });
+
+        Windows.ShowCouncilSwapWin(incoming, null);
+        Step(5);
+
+        var swap = Windows.councilSwapWin!;
+        Assert.Empty(swap.ShownSeatCards);
+        Assert.Null(swap.SwapTarget);
+        Assert.Equal(new[] { ModChange.ADD, ModChange.ADD }, swap.mSelectedBenefitSlots.Where(r => r.GameObject.ActiveSelf).Select(ShownGrades.Of));
+        Assert.DoesNotContain(swap.mAssignedBenefitSlots, r => r.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void TheColumnHeadersNameTheirSides()
     {
         var incoming = Add(1, 1, CouncilorRarity.COMMON, CouncilorChamber.WAR);

@@ -91,6 +91,19 @@ public sealed class StepQuestCountingTests : IDisposable
     }
 
     [Fact]
+    public void ADefenderKindWithoutATroopDefinitionCountsItsTagsOnly_AndTheMissingDefinitionIsLogged()
+    {
+        Main.gameConfig!.troops!.Remove(TagEnum.soldier);
+        Store(Quest(7, E_EVENT_CONDITION_TYPE.PVP_KILL_DEFENDER, "soldier", "3001"));
+        var progress = new Dictionary<int, int>();
+
+        EventSystemMgr.IsStepEventCheck(Entity("soldier"), false, progress);
+
+        Assert.Equal(1, progress.GetValueOrDefault(7));
+        m_log.AssertError(TroopConfig.GetError + "soldier");
+    }
+
+    [Fact]
     public void EveryStoredEventCounts_OnesNoLongerShownToo_AndCountsAddToWhatTheReportHolds()
     {
         Store(Quest(7, E_EVENT_CONDITION_TYPE.PVP_DESTROY_BUILDING, "residence", null),

@@ -111,4 +111,20 @@ public sealed class StepQuestEventTests : IDisposable
 
         Assert.Equal(string.Empty, EventSystemMgr.GetRewardMessage("5", [new SSUserReward { reward_type = 4, reward_count = 3 }]));
     }
+
+    [Fact]
+    public void TheFiledEventKeepsItsOwnCopyOfTheRecord_WhatLaterHappensToTheKeptRecordLeavesItAsItWas()
+    {
+        Load(Quest(4, progress: 15));
+        var kept = EventSystemMgr.CustomEvents!["4"];
+        kept.array_condition_count![0] = 40;
+        kept.set_condition_object_type = null;
+        // A later answer for the record once its display window has closed files nothing.
+        Load(Quest(4, progress: 25) with { display_start_time = m_now - 120_000, display_end_time = m_now - 60_000 });
+
+        var quest = EventSystemMgr.stepQuestEvents[4];
+        Assert.Equal([10, 20, 30], quest.e.array_condition_count);
+        Assert.Equal((15, 1), (quest.e.user_event_progress_count, quest.CompletedStep()));
+        Assert.Equal(25, EventSystemMgr.CustomEvents!["4"].user_event_progress_count);
+    }
 }

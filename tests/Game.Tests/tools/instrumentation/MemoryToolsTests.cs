@@ -1,11 +1,15 @@
 using Game.Tools.Instrumentation;
+using Host.Core;
+using Host.Platform;
 
 namespace Game.Tests.Tools;
 
-// The counting hook and the phone poller over a fake bridge.
+// The counting hook and the phone poller over a fake bridge the host is given.
 [Collection(nameof(MemoryToolsTests))]
 public sealed class MemoryToolsTests : IDisposable
 {
+    private readonly HeadlessHost m_host = new();
+
     public MemoryToolsTests()
     {
         MemStats.ResetAllocLog();
@@ -17,7 +21,19 @@ public sealed class MemoryToolsTests : IDisposable
         .GetField("mAndroidAppMgrHandle", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
         .SetValue(null, null);
 
-    public void Dispose() => MemStats.ResetAllocLog();
+    public void Dispose()
+    {
+        MemStats.ResetAllocLog();
+        m_host.Dispose();
+    }
+
+    // A poller made while the host's platform bridge is the given one.
+    private ZEFAndroidMem Poller(Action<string>? log, IPlatformObjectBridge bridge)
+    {
+        m_host.App.UsePlatformObjects(bridge);
+        m_host.App.MakeCurrent();
+        return new ZEFAndroidMem(log);
+    }
 
     private sealed class Thing;
 
@@ -62,15 +78,16 @@ public sealed class MemoryToolsTests : IDisposable
     public void InitialisationFailuresReportAndPollGivesZeros(int failAt, string message)
     {
         var log = new List<string>();
-        var mem = new ZEFAndroidMem(log.Add, new FakeBridge(failAt, null));
+        var mem = Poller(log.Add, new FakeBridge(failAt, null));
         Assert.False(mem.IsInitialized());
         Assert.Equal(default, mem.PollAndroidMem());
         Assert.Equal(new[] { message, "Android Mem polling handle not initialized! Returning 0 mem snap." }, log);
     }
 
     [Fact]
-    public void DesktopBridgeFindsNoPlayerClass()
+    public void TheHostsDesktopBridgeFindsNoPlayerClass()
     {
+        m_host.App.MakeCurrent();
         var log = new List<string>();
         var mem = new ZEFAndroidMem(log.Add);
         Assert.False(mem.IsInitialized());
@@ -87,7 +104,7 @@ public sealed class MemoryToolsTests : IDisposable
     public void EmptyPollAnswerReportsAndGivesZeros(object?[]? answer)
     {
         var log = new List<string>();
-        var mem = new ZEFAndroidMem(log.Add, new FakeBridge(-1, answer));
+        var mem = Poller(log.Add, new FakeBridge(-1, answer));
         Assert.True(mem.IsInitialized());
         Assert.Equal(default, mem.PollAndroidMem());
         Assert.Equal(new[] { "Android Mem poll returned a null or 0 snapshot!" }, log);
@@ -98,7 +115,7 @@ public sealed class MemoryToolsTests : IDisposable
     {
         var bridge = new FakeBridge(-1, new object?[] { "info" });
         var log = new List<string>();
-        var snap = new ZEFAndroidMem(log.Add, bridge).PollAndroidMem();
+        var snap = Poller(log.Add, bridge).PollAndroidMem();
         Assert.Equal((1, 2, 3, 6), (snap.mDalvikPss, snap.mNativePss, snap.mOtherPss, snap.mTotalFootprint));
         Assert.Empty(log);
         Assert.Equal(new[] { ZEFAndroidMem.PlayerClassName, "currentActivity", "getSystemService(activity)", "getProcessMemoryInfo(pid1)" }, bridge.Calls);
@@ -108,22 +125,25 @@ public sealed class MemoryToolsTests : IDisposable
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void LaterFailingPollerKeepsTheSharedHandle(int failAt)
+    public void ALaterPollerWhoseLookupFailsEmptiesTheSharedHandle(int failAt)
     {
-        var first = new ZEFAndroidMem(null, new FakeBridge(-1, new object?[] { "info" }));
-        var log = new List<string>();
-        var later = new ZEFAndroidMem(log.Add, new FakeBridge(failAt, new object?[] { "info" }));
-        Assert.Single(log);
-        Assert.True(later.IsInitialized());
+        var first = Poller(null, new FakeBridge(-1, new object?[] { "info" }));
         Assert.True(first.IsInitialized());
-        Assert.Equal(6, later.PollAndroidMem().mTotalFootprint);
+        var log = new List<string>();
+        var later = Poller(log.Add, new FakeBridge(failAt, new object?[] { "info" }));
+
+        Assert.Single(log);
+        Assert.False(later.IsInitialized());
+        Assert.False(first.IsInitialized());
+        Assert.Equal(default, later.PollAndroidMem());
+        Assert.Equal("Android Mem polling handle not initialized! Returning 0 mem snap.", log[^1]);
     }
 
     [Fact]
     public void NullFirstInfoGoesToTheBridge()
     {
         var log = new List<string>();
-        var mem = new ZEFAndroidMem(log.Add, new FakeBridge(-1, new object?[] { null }));
+        var mem = Poller(log.Add, new FakeBridge(-1, new object?[] { null }));
         Assert.Throws<ArgumentNullException>(() => mem.PollAndroidMem());
         Assert.Empty(log);
     }
