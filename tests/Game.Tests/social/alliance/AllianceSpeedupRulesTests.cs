@@ -75,12 +75,34 @@ public sealed class AllianceSpeedupRulesTests : NetTestBase
         }, true);
     }
 
-    [Fact]
-    public void EachTypeNamesItsKindLawAndDerivedNames_AnotherTypeNone()
+    public static TheoryData<SpeedupType, string, AllianceLaw> Kinds => new()
     {
-        Assert.Equal(("building", AllianceLaw.speedups_building), (AllianceSpeedupRequestUtility.GetKind(SpeedupType.BUILD_SPEEDUP), AllianceSpeedupRequestUtility.GetLawForSpeedupType(SpeedupType.BUILD_SPEEDUP)));
-        Assert.Equal(("library", AllianceLaw.speedups_library), (AllianceSpeedupRequestUtility.GetKind(SpeedupType.TECH_SPEEDUP), AllianceSpeedupRequestUtility.GetLawForSpeedupType(SpeedupType.TECH_SPEEDUP)));
-        Assert.Equal(("university", AllianceLaw.speedups_university), (AllianceSpeedupRequestUtility.GetKind(SpeedupType.UNIVERSITY_SPEEDUP), AllianceSpeedupRequestUtility.GetLawForSpeedupType(SpeedupType.UNIVERSITY_SPEEDUP)));
+        { SpeedupType.BUILD_SPEEDUP, "building", AllianceLaw.speedups_building },
+        { SpeedupType.TECH_SPEEDUP, "library", AllianceLaw.speedups_library },
+        { SpeedupType.UNIVERSITY_SPEEDUP, "university", AllianceLaw.speedups_university },
+    };
+
+    // Each kind's stats hold their own values, so reading another kind's stat shows.
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void EachTypeNamesItsLawAndReadsTheStatsNamedByItsKind(SpeedupType type, string kind, AllianceLaw law)
+    {
+        string[] kinds = { "building", "library", "university" };
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            m_pm.AddNonPersistent(Tag.GetTagFromString(AllianceSpeedupRequest.LAW_STAT_PREFIX_ASSIST_COUNT + kinds[i]), 10 + i);
+            m_pm.AddNonPersistent(Tag.GetTagFromString(AllianceSpeedupRequest.LAW_STAT_PREFIX_LEVEL + kinds[i]), 20 + i);
+        }
+        int own = Array.IndexOf(kinds, kind);
+
+        Assert.Equal(law, AllianceSpeedupRequestUtility.GetLawForSpeedupType(type));
+        Assert.Equal(10 + own, AllianceSpeedupRequestUtility.GetMaxNumAssists(type));
+        Assert.Equal(20 + own, AllianceSpeedupRequestUtility.GetConsumableLevel(type));
+    }
+
+    [Fact]
+    public void AnotherTypeHasNoLawNoStatsAndNoPrerequisites()
+    {
         foreach (var outside in new[] { SpeedupType.UNKNOWN, SpeedupType.MAX_VALUE })
         {
             Assert.Equal(AllianceLaw.NONE, AllianceSpeedupRequestUtility.GetLawForSpeedupType(outside));
