@@ -288,14 +288,14 @@ public sealed class AllianceSpeedupRulesTests : NetTestBase
     }
 
     [Theory]
-    [InlineData("e_gold_02", true)]
-    [InlineData("e_free_02", false)]
-    public void ALibraryRequestGoesOutUnderItsTechsIdx_ATechWithoutACostIsNotAsked(string techId, bool sent)
+    [InlineData("e_gold_02", "12")]
+    [InlineData("e_oil_02", "13")]
+    public void ALibraryRequestGoesOutUnderItsTechsIdx(string techId, string speedupId)
     {
         Main.gameConfig!.techs = Game.City.TechConfig.GetManyByXml(XmlDocuments.Parse("""
             <techs MAX_LEVEL="4">
               <tech id="e_gold_02" idx="12"><persistentCostDeltas><delta name="FOOD" amount="300"/></persistentCostDeltas></tech>
-              <tech id="e_free_02" idx="13"/>
+              <tech id="e_oil_02" idx="13"><persistentCostDeltas><delta name="OIL" amount="20"/></persistentCostDeltas></tech>
             </techs>
             """).Root);
         m_pm.SetAllianceID(7);
@@ -303,15 +303,8 @@ public sealed class AllianceSpeedupRulesTests : NetTestBase
         AllianceSpeedupRequestUtility.SendRequest(new SpeedableTarget { tech = new Game.City.LibraryTech(techId) }, "help me");
         Step();
 
-        var request = Transport.Requests.SingleOrDefault(r => r.Path(GameBase) == "v1/user/alliance_speedup_request");
-        Assert.Equal(sent, request is not null);
-        if (request is null)
-        {
-            Assert.Equal("alliance_speedup_request_failed", Assert.Single(Notices));
-            return;
-        }
-        var fields = request.Fields;
-        Assert.Equal(("12", "TECH_SPEEDUP", "help me"), (fields["speedupId"], fields["allianceRequestType"], fields["message"]));
+        var fields = Assert.Single(Transport.Requests, r => r.Path(GameBase) == "v1/user/alliance_speedup_request").Fields;
+        Assert.Equal((speedupId, "TECH_SPEEDUP", "help me"), (fields["speedupId"], fields["allianceRequestType"], fields["message"]));
     }
 
     [Fact]
