@@ -2,21 +2,9 @@ using Game.Ui;
 
 namespace Game.Tests.Social;
 
-/// <summary>The law views' shared choices: which clip a level change plays and how full the bar is.</summary>
+/// <summary>The law views' shared choices: how full the bar is and how its text reads.</summary>
 public sealed class LawViewBaseTests
 {
-    private static BaseAllianceLawWinController<AllianceLawDetailWinController.Animations>.LevelClipKind Clip(int shown, int next, int max) =>
-        BaseAllianceLawWinController<AllianceLawDetailWinController.Animations>.LevelClip(shown, next, max);
-
-    [Theory]
-    [InlineData(0, 1, 5, "Activate")]
-    [InlineData(0, 5, 5, "Activate")]
-    [InlineData(2, 3, 5, "LevelUp")]
-    [InlineData(4, 5, 5, "MaxLevel")]
-    [InlineData(3, 2, 5, "MaxLevel")]
-    public void ALevelChangePlaysTheActivationFromZeroALevelUpBelowTheMaximumAndOtherwiseTheMaxLevelClip(int shown, int next, int max, string clip) =>
-        Assert.Equal(clip, Clip(shown, next, max).ToString());
-
     [Theory]
     [InlineData(1500, 2000, 0.75f)]
     [InlineData(2500, 2000, 1f)]

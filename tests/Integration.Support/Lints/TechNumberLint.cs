@@ -6,7 +6,7 @@ namespace Integration.Support;
 /// <summary>
 /// Checks the numbers of a configuration document's library techs ("techs" / "tech", "idx"): each
 /// is four digits, the first three naming the technology's line and the last its level, and a
-/// line belongs to one technology only (the levels of one base id, <see cref="TechTableCheck.Split"/>).
+/// line belongs to one technology only (the levels of one base id, <see cref="LibraryTreeConfig.SplitLevelId"/>).
 /// The researched-tech tables key a line by those three digits, so a shorter number or a line two
 /// technologies share would count one technology's research for another.
 /// </summary>
@@ -27,7 +27,7 @@ internal static class TechNumberLint
                 problems.Add("tech " + id + ": idx \"" + idx + "\" is not a number of four digits");
                 continue;
             }
-            string line = idx[..LineDigits], family = TechTableCheck.Split(id).BaseId;
+            string line = idx[..LineDigits], family = LibraryTreeConfig.SplitLevelId(id).BaseId;
             if (!lines.TryAdd(line, family) && lines[line] != family)
                 problems.Add("tech " + id + ": line " + line + " is also " + lines[line] + "'s");
         }

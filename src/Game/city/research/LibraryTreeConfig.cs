@@ -85,4 +85,14 @@ public sealed class LibraryTreeConfig
     /// <summary>The id of a technology's level (2 and up): the base id followed by "_0" and the level.</summary>
     public static string LevelId(string baseId, int level) =>
         baseId + "_0" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>A tech id's base id and level: "x_0n" is level n of "x", any other id level 1.</summary>
+    public static (string BaseId, int Level) SplitLevelId(string id)
+    {
+        int at = id.LastIndexOf("_0", StringComparison.Ordinal);
+        if (at > 0 && at + 2 < id.Length
+            && int.TryParse(id.AsSpan(at + 2), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int level) && level >= 2)
+            return (id[..at], level);
+        return (id, 1);
+    }
 }

@@ -31,11 +31,9 @@ public static partial class Util
         if (ReplayValidationMessage(battle, record) is { } message) Report.SEND_FORCELOG(ValidateReplayLogName, message, false);
     }
 
-    /// <summary>The message of a replay that does not reproduce <paramref name="record"/>; null when every difference is 0.</summary>
-    public static string? ReplayValidationMessage(BattleMgr battle, AttackHistoryData record)
+    // The message of a replay that does not reproduce the record; null when every difference is 0.
+    private static string? ReplayValidationMessage(BattleMgr battle, AttackHistoryData record)
     {
-        ArgumentNullException.ThrowIfNull(battle);
-        ArgumentNullException.ThrowIfNull(record);
         int stars = battle.GetVictoryCount() - record.starsWon;
         int gold = battle.GetStartingGold() - battle.GetResource(TagEnum.GOLD) - record.goldStolen;
         int food = battle.GetStartingFood() - battle.GetResource(TagEnum.FOOD) - record.foodStolen;

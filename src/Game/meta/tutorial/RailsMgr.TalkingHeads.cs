@@ -93,9 +93,8 @@ public sealed partial class RailsMgr
     /// An ending step hides the speech windows it talked in, with their continue buttons when it
     /// showed them. The pop-up sound of a step with a continue button comes later in the step's end.
     /// </summary>
-    public void EndSpeech(RailStep step)
+    private void EndSpeech(RailStep step)
     {
-        ArgumentNullException.ThrowIfNull(step);
         bool withButton = step.HasTags(TagEnum.show_continue_button);
         if (step.HasTags(TagEnum.talking_head) || step.HasTags(TagEnum.replace_name)) Close(ChooseSpeechWindow(step, false), withButton);
         if (step.HasTags(TagEnum.talking_head_flip)) Close(ChooseSpeechWindow(step, true), withButton);

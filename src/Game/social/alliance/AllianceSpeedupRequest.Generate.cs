@@ -35,9 +35,7 @@ public sealed partial class AllianceSpeedupRequest
             if (TechConfig.TryGet(tech.id) is not { } config) return null;
             request.TargetId = tech.id;
             request.TargetType = "library";
-            // A tech configured without a cost has no resource to assist in: reading its cost would
-            // crash (the cost is its first cost step, and it has none).
-            request.AssistResourceType = config.costDeltas.Count > 0 ? config.GetCostWithBonus().Item1.ToResourceEnum() : ResourceEnum.NONE;
+            request.AssistResourceType = config.GetCostWithBonus().Item1.ToResourceEnum();
         }
         else if (target.mastery is { } skill)
         {

@@ -28,7 +28,7 @@ public static class AllianceSpeedupRequestUtility
         type is >= AllianceSpeedupRequest.AllianceSpeedupType.BUILD_SPEEDUP and <= AllianceSpeedupRequest.AllianceSpeedupType.UNIVERSITY_SPEEDUP;
 
     /// <summary>The type's kind text: "building", "library" or "university"; empty for another type.</summary>
-    public static string GetKind(AllianceSpeedupRequest.AllianceSpeedupType type) => IsKnown(type) ? s_types[(int)type].Kind : string.Empty;
+    private static string GetKind(AllianceSpeedupRequest.AllianceSpeedupType type) => IsKnown(type) ? s_types[(int)type].Kind : string.Empty;
 
     /// <summary>The law whose levels allow the type's requests; NONE for another type.</summary>
     public static AllianceLaw GetLawForSpeedupType(AllianceSpeedupRequest.AllianceSpeedupType type) => IsKnown(type) ? s_types[(int)type].Law : AllianceLaw.NONE;

@@ -45,14 +45,8 @@ public sealed partial class ChatDataManager
     /// under its object id, and the request counts it (one more donation, its housing space more)
     /// and keeps those counts through polls until the batch is answered.
     /// </summary>
-    public void DonateTroop(TroopRequestMessage? _trm, TagEnum _troopType)
+    public void DonateTroop(TroopRequestMessage _trm, TagEnum _troopType)
     {
-        // Without a request there is no item to lock and count on: the steps below would crash.
-        if (_trm is null)
-        {
-            Report.LogError("[ERROR]ChatDataManager. DonateTroop no request : " + Tag.GetStringFromTag(_troopType));
-            return;
-        }
         int objectId = TroopConfig.GetObjectId(_troopType);
         _trm.isDonateLock = true;
         int level = Main.GetInstance()?.pm?.GetTroopLevel(_troopType) ?? 1;

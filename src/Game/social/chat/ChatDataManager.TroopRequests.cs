@@ -63,7 +63,7 @@ public sealed partial class ChatDataManager
     }
 
     /// <summary>The notice text of a refusal status; a status without its own text reads as the cool-down error.</summary>
-    public string TroopRequestErrorText(int status) => status switch
+    private static string TroopRequestErrorText(int status) => status switch
     {
         10002 => Util.GetMessage("error_lock_conflict"),
         11301 => Util.GetMessage("trooprequest_denied"),

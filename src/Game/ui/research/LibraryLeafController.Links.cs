@@ -147,7 +147,7 @@ public sealed partial class LibraryLeafController
     }
 
     // A prerequisite counts as researched by its technology's first level.
-    private bool IsPrerequisiteResearched(string id) => HasResearchedTech(TechTableCheck.Split(id).BaseId);
+    private bool IsPrerequisiteResearched(string id) => HasResearchedTech(LibraryTreeConfig.SplitLevelId(id).BaseId);
 
     // ---- Finish ----
 

@@ -37,9 +37,6 @@ public sealed partial class ChatInfiniteScrollController : Component
     public UIPanel? panel;
     public UITable? table;
 
-    /// <summary>Makes a new row; by default a copy of the template under the container.</summary>
-    public Func<ChatSlotController?>? SlotFactory { get; set; }
-
     private readonly List<ChatSlotController> m_made = new();
 
     /// <summary>Takes <paramref name="_inData"/> as the item list and gives rows to the items from <paramref name="_startIndex"/> on.</summary>
@@ -218,9 +215,10 @@ public sealed partial class ChatInfiniteScrollController : Component
 
     private ChatSlotController? NewSlot()
     {
-        ChatSlotController? row = SlotFactory is { } factory
-            ? factory()
-            : chatSlotTemplate is not null ? UITemplateLoader.Instantiate(chatSlotTemplate.GameObject, (chatSlotContainer ?? GameObject).Transform)?.GetComponent<ChatSlotController>() : null;
+        // A copy of the template under the container.
+        ChatSlotController? row = chatSlotTemplate is not null
+            ? UITemplateLoader.Instantiate(chatSlotTemplate.GameObject, (chatSlotContainer ?? GameObject).Transform)?.GetComponent<ChatSlotController>()
+            : null;
         if (row is null) return null;
         row.chatWinController = chatWinController;
         SetShown(row.GameObject, false);

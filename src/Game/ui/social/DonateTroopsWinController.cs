@@ -139,7 +139,7 @@ public sealed class DonateTroopsWinController : Component
             GlobalMessage.Add(Util.GetMessage(WaitKey));
             return;
         }
-        if (IsActive(s)) ChatDataManager.instance.DonateTroop(m_trm, s.troopType);
+        if (IsActive(s) && m_trm is { } trm) ChatDataManager.instance.DonateTroop(trm, s.troopType);
     }
 
     /// <summary>Stops the donation loop, which sends what is pending and then closes the window.</summary>

@@ -267,6 +267,7 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
         // Reports sent before are forgotten, so that the same difference would be sent again.
         Report.Reset();
         int reportsBefore = reports.Keys.Count;
+        int validationsBefore = reports.Messages(Util.ValidateReplayLogName).Count;
         string battles = BattleRows();
         var replay = StartReplayOf(entry);
         RunUntilPlayback(replay);
@@ -299,8 +300,6 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
         Assert.Equal(speed, time.TimeScale);
         time.TimeScale = 1f;
         Assert.True(Battle.m_endReplayFlag, m_client.Problems());
-        // Stars, loot, trade goods, duration, units deployed and units lost against the stored entry.
-        string? validation = Util.ReplayValidationMessage(Battle, entry);
         var end = Tallied();
         int endStep = m_main.GetFixedUpdateCount();
         Assert.Equal(E_REPLAY_COMMAND_TYPE.END_BATTLE, replay.data.GetCommands()[^1].GetCommandType());
@@ -309,12 +308,14 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
         // The result window checks the replay against its entry as it opens; it reports only a
         // difference, and the replay has opened, reported or ended no battle on the server.
         Assert.True(m_client.RunUntil(() => Windows.replayResultWin?.GameObject.ActiveSelf == true), m_client.Problems());
-        int expected = validation is null ? 0 : 1;
         // Once every request the client made since has been answered, the store has counted every
         // report the window sent.
         m_client.Host.RunFrames(30);
         Assert.True(m_client.RunUntil(() => m_client.Host.App.Http.PendingCount == 0), m_client.Problems());
         int sent = reports.Keys.Count - reportsBefore;
+        // Stars, loot, trade goods, duration, units deployed and units lost against the stored
+        // entry, as the window's check reported them.
+        string? validation = reports.Messages(Util.ValidateReplayLogName).Skip(validationsBefore).LastOrDefault();
         var shown = ReplayShown(replay);
         Assert.Equal(battles, BattleRows());
         m_main.GoHomeFromBattle(null);

@@ -1,6 +1,7 @@
 using Game.Battle;
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Logging;
 using Game.Net;
 using Game.Ui;
 using Game.World;
@@ -57,6 +58,28 @@ public sealed class ReplayHudSpeedRaidTests : RaidCityTest
         return killed;
     }
 
+    // The ended replay checked against its entry as the result window checks it: the message of
+    // the forced report it sent to a store on the loopback, null when it sent none.
+    private string? Validate()
+    {
+        using var reports = new ReportUploadCounter();
+        bool uploads = Reporter.isReport;
+        m_client.SetSetting(GameSettings.ReportEndpointName, reports.Endpoint);
+        m_client.SetSetting(GameSettings.ReportBucketName, "replay-reports");
+        m_client.SetSetting(GameSettings.ReportPublicKeyName, "replay-public");
+        m_client.SetSetting(GameSettings.ReportPrivateKeyName, "replay-private");
+        Reporter.isReport = true;
+        try
+        {
+            Util.ValidateReplayResultsByAttackHistory();
+        }
+        finally
+        {
+            Reporter.isReport = uploads;
+        }
+        return Assert.Single(reports.Messages(Util.ValidateReplayLogName).DefaultIfEmpty(null));
+    }
+
     // Frames of the replay until <paramref name="done"/> holds.
     private void RunReplayUntil(Func<bool> done, string what)
     {
@@ -88,7 +111,7 @@ public sealed class ReplayHudSpeedRaidTests : RaidCityTest
 
             RunReplayUntil(() => Battle.m_endReplayFlag, "the replay ends");
             // Everything the entry keeps is reproduced; only the losses, which it does not keep, differ.
-            string? message = Util.ReplayValidationMessage(Battle, entry);
+            string? message = Validate();
             if (killed == 0) Assert.Null(message);
             else
             {

@@ -149,7 +149,7 @@ public sealed class SpeedUpWindowFlowTests : ClockedCityTest
     {
         WaitAtHome();
         var library = Building(Library);
-        library.StartLibraryResearch(TechConfig.Get(GoldTech)!, TechConfig.Get(TechTableCheck.Split(GoldTech).BaseId)!);
+        library.StartLibraryResearch(TechConfig.Get(GoldTech)!, TechConfig.Get(LibraryTreeConfig.SplitLevelId(GoldTech).BaseId)!);
         Settle();
         // An hour's research, as the server keeps it.
         m_server.Execute("UPDATE player_research SET end_ms = start_ms + 3600000 WHERE family = 'tech' AND end_ms > 0");

@@ -42,7 +42,7 @@ public sealed class LibraryResearchServerTests : ClockedCityTest
     // As the library window starts a tech: the tech, and the level-one tech of its technology.
     private void Start(EntityController library, string id)
     {
-        library.StartLibraryResearch(Tech(id), Tech(TechTableCheck.Split(id).BaseId));
+        library.StartLibraryResearch(Tech(id), Tech(LibraryTreeConfig.SplitLevelId(id).BaseId));
         Settle();
         m_client.Host.RunFixedSteps(2);
     }

@@ -4,13 +4,14 @@ using System.Net.Sockets;
 namespace Integration.Tests;
 
 /// <summary>
-/// A report object store on the loopback that only counts the reports stored in it: every PUT is
-/// answered 200 and its object key kept.
+/// A report object store on the loopback that keeps the reports stored in it: every PUT is
+/// answered 200 and its object key kept, with its log name and message.
 /// </summary>
 internal sealed class ReportUploadCounter : IDisposable
 {
     private readonly HttpListener m_listener;
     private readonly List<string> m_keys = new();
+    private readonly List<(string? Log, string? Message)> m_reports = new();
     private readonly Task m_serving;
 
     public ReportUploadCounter()
@@ -54,6 +55,30 @@ internal sealed class ReportUploadCounter : IDisposable
         }
     }
 
+    /// <summary>The messages of the reports stored so far under <paramref name="log"/>, oldest first.</summary>
+    public List<string?> Messages(string log)
+    {
+        lock (m_keys) return m_reports.Where(r => r.Log == log).Select(r => r.Message).ToList();
+    }
+
+    private static (string? Log, string? Message) Read(Stream body)
+    {
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(body);
+            var root = doc.RootElement;
+            return (Member(root, "_log"), Member(root, "_msg"));
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return (null, null);
+        }
+
+        static string? Member(System.Text.Json.JsonElement root, string name) =>
+            root.ValueKind == System.Text.Json.JsonValueKind.Object && root.TryGetProperty(name, out var value)
+                && value.ValueKind == System.Text.Json.JsonValueKind.String ? value.GetString() : null;
+    }
+
     private async Task Serve()
     {
         while (m_listener.IsListening)
@@ -67,7 +92,12 @@ internal sealed class ReportUploadCounter : IDisposable
             {
                 return;
             }
-            lock (m_keys) m_keys.Add(context.Request.Url?.AbsolutePath ?? string.Empty);
+            var report = Read(context.Request.InputStream);
+            lock (m_keys)
+            {
+                m_keys.Add(context.Request.Url?.AbsolutePath ?? string.Empty);
+                m_reports.Add(report);
+            }
             context.Response.StatusCode = 200;
             context.Response.Close();
         }

@@ -147,7 +147,7 @@ public sealed class AllianceSpeedupFlowTests : ClockedCityTest
         long me = m_main.UserId;
         var library = Building(Library);
         var tech = TechConfig.Get(GoldTech)!;
-        library.StartLibraryResearch(tech, TechConfig.Get(TechTableCheck.Split(GoldTech).BaseId)!);
+        library.StartLibraryResearch(tech, TechConfig.Get(LibraryTreeConfig.SplitLevelId(GoldTech).BaseId)!);
         Settle();
         Assert.True(AllianceSpeedupRequestUtility.MeetsRequestPrereqs(SpeedupType.TECH_SPEEDUP));
 
@@ -169,7 +169,7 @@ public sealed class AllianceSpeedupFlowTests : ClockedCityTest
         AtHomeWithTheSpeedupLaws();
         long me = m_main.UserId;
         var library = Building(Library);
-        library.StartLibraryResearch(TechConfig.Get(GoldTech)!, TechConfig.Get(TechTableCheck.Split(GoldTech).BaseId)!);
+        library.StartLibraryResearch(TechConfig.Get(GoldTech)!, TechConfig.Get(LibraryTreeConfig.SplitLevelId(GoldTech).BaseId)!);
         Settle();
         var windows = WinMgr.GetInstance();
         windows.ShowSpeedUpUseWin(new SpeedableTarget { tech = new LibraryTech(GoldTech) }.Initialized(), null, null);

@@ -2,6 +2,7 @@ using Game.Battle;
 using Game.Core;
 using Game.Core.Config;
 using Game.World;
+using Game.Tests.Core;
 using Game.World.Tags;
 
 namespace Game.Tests.Battle;
@@ -11,6 +12,7 @@ namespace Game.Tests.Battle;
 public sealed class ReplayPlaybackTests : IDisposable
 {
     private readonly BattleWorld m_battle = new();
+    private readonly ForcedReportCapture m_reports = new();
     private readonly bool m_completion = GlobalVars.isInBattleCompletion;
     private readonly bool m_inBattle = GlobalVars.isInBattle;
 
@@ -18,6 +20,7 @@ public sealed class ReplayPlaybackTests : IDisposable
     {
         GlobalVars.isInBattleCompletion = m_completion;
         GlobalVars.isInBattle = m_inBattle;
+        m_reports.Dispose();
         m_battle.Dispose();
     }
 
@@ -139,7 +142,16 @@ public sealed class ReplayPlaybackTests : IDisposable
         Battle.m_troopsKilled = 1;
         Battle.m_lastReplayCommandTime = 70.4;
         Battle.m_replaySearchDuration = 30;
+        Battle.m_replay_attack_history_data = record;
         return record;
+    }
+
+    // The end of a replay checked against its record: the message of the forced report it sent,
+    // null when it sent none.
+    private string? Validate()
+    {
+        Util.ValidateReplayResultsByAttackHistory();
+        return Assert.Single(m_reports.Messages(Util.ValidateReplayLogName).DefaultIfEmpty(null));
     }
 
     [Fact]
@@ -147,7 +159,7 @@ public sealed class ReplayPlaybackTests : IDisposable
     {
         var record = Matching();
 
-        Assert.Null(Util.ReplayValidationMessage(Battle, record));
+        Assert.Null(Validate());
     }
 
     [Fact]
@@ -156,7 +168,7 @@ public sealed class ReplayPlaybackTests : IDisposable
         var record = Matching();
         record.attackLength = 40.9;
 
-        Assert.Null(Util.ReplayValidationMessage(Battle, record));
+        Assert.Null(Validate());
     }
 
     [Fact]
@@ -166,7 +178,7 @@ public sealed class ReplayPlaybackTests : IDisposable
         Battle.m_startingGold += 100;
 
         Assert.Equal("Replay vs Attack History Validation failed. Deltas: [stars: 0] [gold: 100] [food: 0] [oil: 0]  [duration: 0] [troops_deployed: 0] [troops dead: 0]",
-            Util.ReplayValidationMessage(Battle, record));
+            Validate());
     }
 
     [Fact]
@@ -178,7 +190,7 @@ public sealed class ReplayPlaybackTests : IDisposable
         Battle.OnCollectibleLooted(TagEnum.collectible_type1);
         record.tradeGoodsStolen[TagEnum.collectible_type1] = 1;
 
-        Assert.Contains("[collectible_type1: 1] ", Util.ReplayValidationMessage(Battle, record));
+        Assert.Contains("[collectible_type1: 1] ", Validate());
     }
 
     [Theory]
@@ -190,7 +202,7 @@ public sealed class ReplayPlaybackTests : IDisposable
         foreach (int count in counts) record.troopsUsed.Add(new TroopModel(TagEnum.soldier, 1, TagEnum.NULL, count, 0, -1));
         for (int i = 0; i < deployed; i++) Battle.m_deployedTroops.Add(m_battle.Enter(TagEnum.soldier, new System.Numerics.Vector3(i, 0f, 0f)));
 
-        string? message = Util.ReplayValidationMessage(Battle, record);
+        string? message = Validate();
         if (expected == "[troops_deployed: 0]") Assert.Null(message);
         else Assert.Contains(expected, message);
     }

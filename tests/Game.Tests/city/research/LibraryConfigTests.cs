@@ -4,7 +4,7 @@ using Game.Tests.Config;
 
 namespace Game.Tests.Research;
 
-// The library's bookcases, branches and capstones, and the checks the compact table relies on.
+// The library's bookcases, branches and capstones.
 public sealed class LibraryConfigTests
 {
     private const string Library = """
@@ -69,43 +69,5 @@ public sealed class LibraryConfigTests
 
         Assert.Equal((2, 12), config.GetById(0).GetLibraryTreeProgress(researched));
         Assert.Equal((2, 5), config.GetById(1).GetLibraryTreeProgress(researched));
-    }
-
-    private static Dictionary<string, TechConfig> Techs(params (string Id, int Idx)[] techs) =>
-        techs.ToDictionary(t => t.Id, t => new TechConfig { id = t.Id, idx = t.Idx }, StringComparer.Ordinal);
-
-    public static TheoryData<(string, int)[], string?> Tables => new()
-    {
-        { new[] { ("a_b_c", 11), ("a_b_c_02", 12) }, null },
-        { new[] { ("a_b_c", 11), ("d_e_f", 11) }, "d_e_f: idx 11 is also a_b_c's" },
-        { new[] { ("a_b_c", 10) }, "a_b_c: its first level's idx must end in 1" },
-        { new[] { ("a_b_c", 11), ("a_b_c_02", 13) }, "a_b_c: level 2 has idx 13, not 12" },
-        { new[] { ("a_b_c", 11), ("a_b_c_03", 13) }, "a_b_c: level 2 is missing" },
-        { new[] { ("a_b_c", 11), ("d_e_f", 12) }, "d_e_f: idx 12 shares its decade with a_b_c" },
-        { new[] { ("a_b", 11) }, "a_b: a base id has three parts" },
-        { new[] { ("a_b_c", 11), ("xa_b_cd", 21) }, "a_b_c: found inside another technology's id xa_b_cd" },
-    };
-
-    [Theory]
-    [MemberData(nameof(Tables))]
-    public void TheTableCheckNamesWhatTheCompactTableCannotCarry((string, int)[] techs, string? problem)
-    {
-        var problems = TechTableCheck.Problems(Techs(techs), null);
-
-        if (problem is null) Assert.Empty(problems);
-        else Assert.Contains(problem, problems);
-    }
-
-    [Fact]
-    public void EveryListedTechnologyAndLevelMustExist()
-    {
-        var techs = Techs(("a_b_c", 11), ("a_b_c_02", 12), ("a_b_c_03", 13), ("a_b_c_04", 14), ("d_e_f", 21), ("g_h_i", 31), ("j_k_l", 41));
-
-        var problems = TechTableCheck.Problems(techs, Config());
-
-        Assert.Contains("bookcase 0: d_e_f_02 is no tech", problems);
-        Assert.DoesNotContain("bookcase 0: a_b_c_04 is no tech", problems);
-        Assert.Contains("bookcase 1: j_k_l_05 is no tech", problems);
-        Assert.Contains("bookcase 1: the capstone cap_x_y is no tech", problems);
     }
 }

@@ -171,7 +171,7 @@ public sealed class RailsTalkingHeadsTests : IDisposable
         var first = Step("talking_head", Greeting);
         m_rails.StartSpeech(first);
         Settle();
-        m_rails.EndSpeech(first);
+        m_rails.EndStep(first);
         Settle();
 
         m_rails.StartSpeech(Step("talking_head", Greeting));
@@ -263,21 +263,19 @@ public sealed class RailsTalkingHeadsTests : IDisposable
         Assert.False(IsBuilt("talkingHeadsWin"));
     }
 
-    // Closing the speech is early in a step's end; the pop-up sound comes near its end, after the
-    // branches, checkpoint and milestones, so closing the speech alone is silent.
     [Fact]
-    public void ClosingTheSpeechWithItsContinueButtonIsSilent()
+    public void EndingAStepWithItsContinueButtonHidesTheButtonAndPlaysThePopSoundOnce()
     {
         var step = Step("talking_head|show_continue_button", Greeting);
         m_rails.StartSpeech(step);
         m_rails.ShowSpeechContinueButton(step);
         Settle();
 
-        m_rails.EndSpeech(step);
+        m_rails.EndStep(step);
         Settle();
 
         Assert.False(Window("talkingHeadsWin").continueButton!.ActiveSelf);
-        Assert.Equal(0, PopSounds());
+        Assert.Equal(1, PopSounds());
     }
 
     [Fact]
@@ -290,7 +288,7 @@ public sealed class RailsTalkingHeadsTests : IDisposable
         var head = Window("talkingHeadsFlipWin");
         Assert.False(head.continueButton!.ActiveSelf);
 
-        m_rails.EndSpeech(step);
+        m_rails.EndStep(step);
         Settle();
 
         Assert.False(head.GameObject.ActiveSelf);

@@ -75,12 +75,34 @@ public sealed class AllianceSpeedupRulesTests : NetTestBase
         }, true);
     }
 
-    [Fact]
-    public void EachTypeNamesItsKindLawAndDerivedNames_AnotherTypeNone()
+    public static TheoryData<SpeedupType, string, AllianceLaw> Kinds => new()
     {
-        Assert.Equal(("building", AllianceLaw.speedups_building), (AllianceSpeedupRequestUtility.GetKind(SpeedupType.BUILD_SPEEDUP), AllianceSpeedupRequestUtility.GetLawForSpeedupType(SpeedupType.BUILD_SPEEDUP)));
-        Assert.Equal(("library", AllianceLaw.speedups_library), (AllianceSpeedupRequestUtility.GetKind(SpeedupType.TECH_SPEEDUP), AllianceSpeedupRequestUtility.GetLawForSpeedupType(SpeedupType.TECH_SPEEDUP)));
-        Assert.Equal(("university", AllianceLaw.speedups_university), (AllianceSpeedupRequestUtility.GetKind(SpeedupType.UNIVERSITY_SPEEDUP), AllianceSpeedupRequestUtility.GetLawForSpeedupType(SpeedupType.UNIVERSITY_SPEEDUP)));
+        { SpeedupType.BUILD_SPEEDUP, "building", AllianceLaw.speedups_building },
+        { SpeedupType.TECH_SPEEDUP, "library", AllianceLaw.speedups_library },
+        { SpeedupType.UNIVERSITY_SPEEDUP, "university", AllianceLaw.speedups_university },
+    };
+
+    // Each kind's stats hold their own values, so reading another kind's stat shows.
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void EachTypeNamesItsLawAndReadsTheStatsNamedByItsKind(SpeedupType type, string kind, AllianceLaw law)
+    {
+        string[] kinds = { "building", "library", "university" };
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            m_pm.AddNonPersistent(Tag.GetTagFromString(AllianceSpeedupRequest.LAW_STAT_PREFIX_ASSIST_COUNT + kinds[i]), 10 + i);
+            m_pm.AddNonPersistent(Tag.GetTagFromString(AllianceSpeedupRequest.LAW_STAT_PREFIX_LEVEL + kinds[i]), 20 + i);
+        }
+        int own = Array.IndexOf(kinds, kind);
+
+        Assert.Equal(law, AllianceSpeedupRequestUtility.GetLawForSpeedupType(type));
+        Assert.Equal(10 + own, AllianceSpeedupRequestUtility.GetMaxNumAssists(type));
+        Assert.Equal(20 + own, AllianceSpeedupRequestUtility.GetConsumableLevel(type));
+    }
+
+    [Fact]
+    public void AnotherTypeHasNoLawNoStatsAndNoPrerequisites()
+    {
         foreach (var outside in new[] { SpeedupType.UNKNOWN, SpeedupType.MAX_VALUE })
         {
             Assert.Equal(AllianceLaw.NONE, AllianceSpeedupRequestUtility.GetLawForSpeedupType(outside));
@@ -266,14 +288,14 @@ public sealed class AllianceSpeedupRulesTests : NetTestBase
     }
 
     [Theory]
-    [InlineData("e_gold_02", true)]
-    [InlineData("e_free_02", false)]
-    public void ALibraryRequestGoesOutUnderItsTechsIdx_ATechWithoutACostIsNotAsked(string techId, bool sent)
+    [InlineData("e_gold_02", "12")]
+    [InlineData("e_oil_02", "13")]
+    public void ALibraryRequestGoesOutUnderItsTechsIdx(string techId, string speedupId)
     {
         Main.gameConfig!.techs = Game.City.TechConfig.GetManyByXml(XmlDocuments.Parse("""
             <techs MAX_LEVEL="4">
               <tech id="e_gold_02" idx="12"><persistentCostDeltas><delta name="FOOD" amount="300"/></persistentCostDeltas></tech>
-              <tech id="e_free_02" idx="13"/>
+              <tech id="e_oil_02" idx="13"><persistentCostDeltas><delta name="OIL" amount="20"/></persistentCostDeltas></tech>
             </techs>
             """).Root);
         m_pm.SetAllianceID(7);
@@ -281,15 +303,8 @@ public sealed class AllianceSpeedupRulesTests : NetTestBase
         AllianceSpeedupRequestUtility.SendRequest(new SpeedableTarget { tech = new Game.City.LibraryTech(techId) }, "help me");
         Step();
 
-        var request = Transport.Requests.SingleOrDefault(r => r.Path(GameBase) == "v1/user/alliance_speedup_request");
-        Assert.Equal(sent, request is not null);
-        if (request is null)
-        {
-            Assert.Equal("alliance_speedup_request_failed", Assert.Single(Notices));
-            return;
-        }
-        var fields = request.Fields;
-        Assert.Equal(("12", "TECH_SPEEDUP", "help me"), (fields["speedupId"], fields["allianceRequestType"], fields["message"]));
+        var fields = Assert.Single(Transport.Requests, r => r.Path(GameBase) == "v1/user/alliance_speedup_request").Fields;
+        Assert.Equal((speedupId, "TECH_SPEEDUP", "help me"), (fields["speedupId"], fields["allianceRequestType"], fields["message"]));
     }
 
     [Fact]

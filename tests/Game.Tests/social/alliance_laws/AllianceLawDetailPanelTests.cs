@@ -58,6 +58,7 @@ public sealed class AllianceLawDetailPanelTests : LawViewTestBase
     {
         // from level and progress to level and progress: the clip after the donated one
         { 0, 0, 1, 100, "Activate" },
+        { 0, 0, 5, 3100, "Activate" },
         { 2, 300, 3, 700, "LevelUp" },
         { 4, 1500, 5, 3100, "MaxLevel" },
     };

@@ -34,7 +34,12 @@ public sealed class ChatListTests : NetTestBase
         m_list = go.AddComponent<ChatInfiniteScrollController>();
         m_list.chatSlotContainer = container;
         m_list.table = container.AddComponent<UITable>();
-        m_list.SlotFactory = () => ChatRowFixture.Row(container);
+        // The rows are copies of the chat window's own row template.
+        var registry = new UIComponentRegistry();
+        WinMgr.RegisterComponents(registry);
+        var chatWin = new UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry).Load("ChatWin")!;
+        chatWin.SetActive(false);
+        m_list.chatSlotTemplate = chatWin.GetComponentInChildren<ChatInfiniteScrollController>(true)!.chatSlotTemplate;
     }
 
     private static StandardMessage Line(int i, long time = -1, string text = "") => new()

@@ -26,8 +26,15 @@ public sealed class TroopRequestNoticeTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Notices))]
-    public void EachRefusalHasItsNotice(int status, string notice) =>
-        Assert.Equal(notice, ChatDataManager.instance.TroopRequestErrorText(status));
+    public void EachRefusalShowsItsNotice(int status, string notice)
+    {
+        Game.Tests.Net.NetTestBase.NoticeLine();
+
+        ChatDataManager.instance.OnTroopRequestError(status);
+
+        var shown = WinMgr.GetInstance().m_GlobalMessage!.Messages.Select(m => m.Replace(UIMarkup.endMarkup + "\n", string.Empty, StringComparison.Ordinal));
+        Assert.Equal(new[] { notice }, shown);
+    }
 
     [Fact]
     public void NoCoolDownRunsBeforeTheFirstRequest()

@@ -610,7 +610,7 @@ public sealed class ConfigLintTests : IDisposable
     {
         var gc = LoadAll();
 
-        Assert.Empty(TechTableCheck.Problems(gc.techs!, gc.libraryConfig));
+        Assert.Empty(TechTableLint.Problems(gc.techs!, gc.libraryConfig));
     }
 
     [Fact]

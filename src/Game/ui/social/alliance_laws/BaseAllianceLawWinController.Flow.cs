@@ -285,18 +285,13 @@ public abstract partial class BaseAllianceLawWinController<T>
         else
         {
             m_isLevelStateUpdatePending = true;
-            var clip = LevelClip(m_currentLevel, level, MaxLevel);
-            AnimationPlayer?.PlayFromStart(clip switch { LevelClipKind.Activate => ActivateAnim(), LevelClipKind.LevelUp => LevelUpAnim(), _ => MaxLevelAnim() });
+            // From level 0 the activation; upward below the maximum a level-up; anything else the max-level clip.
+            AnimationPlayer?.PlayFromStart(m_currentLevel == 0 ? ActivateAnim()
+                : level > m_currentLevel && level < MaxLevel ? LevelUpAnim()
+                : MaxLevelAnim());
         }
         UpdateProgressBarUI();
     }
-
-    /// <summary>Which clip a level change plays.</summary>
-    public enum LevelClipKind { Activate, LevelUp, MaxLevel }
-
-    /// <summary>From level 0 the activation; upward below the maximum a level-up; anything else the max-level clip.</summary>
-    public static LevelClipKind LevelClip(int shownLevel, int newLevel, int maxLevel) =>
-        shownLevel == 0 ? LevelClipKind.Activate : newLevel > shownLevel && newLevel < maxLevel ? LevelClipKind.LevelUp : LevelClipKind.MaxLevel;
 
     /// <summary>Points land on the law: the donated clip; the bar and level wait for its end.</summary>
     public void PlayDonateAnimThenUpdateProgressBarUI()

@@ -100,8 +100,6 @@ public abstract partial class BaseAllianceLawWinController<T> : Component where 
     /// <summary>The price of the next contribution and the stat of its resource.</summary>
     public int DonateCost => m_donateCost;
 
-    public TagEnum ResourceTypeTag => m_resourceTypeTag;
-
     public bool CanAfford => m_canAfford;
 
     public bool CanStoreResourceType => m_canStoreResourceType;

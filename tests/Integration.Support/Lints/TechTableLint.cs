@@ -1,14 +1,15 @@
 using System.Globalization;
+using Game.City;
 
-namespace Game.City;
+namespace Integration.Support;
 
 /// <summary>
-/// What the compact researched-tech table and the library layout rely on of the techs: unique
-/// idx values; one technology per decade, its levels consecutive from an idx ending in 1; base ids
-/// of three parts, none found inside another technology's id; every tech a bookcase lists exists
-/// with all its levels. The content lint refuses a document with any of these.
+/// What the compact researched-tech table, the library layout and the prices rely on of the techs:
+/// unique idx values; one technology per decade, its levels consecutive from an idx ending in 1;
+/// base ids of three parts, none found inside another technology's id; every tech a bookcase lists
+/// exists with all its levels; every tech has its cost entry, without which it cannot be priced.
 /// </summary>
-public static class TechTableCheck
+internal static class TechTableLint
 {
     // The first bookcase's technologies have four levels, every other bookcase's five.
     private const int FirstBookcaseLevels = 4, BookcaseLevels = 5;
@@ -22,7 +23,8 @@ public static class TechTableCheck
         foreach (var tech in techs.Values)
         {
             if (!byIdx.TryAdd(tech.idx, tech.id)) problems.Add($"{tech.id}: idx {Text(tech.idx)} is also {byIdx[tech.idx]}'s");
-            var (baseId, level) = Split(tech.id);
+            if (tech.costDeltas.Count == 0) problems.Add($"{tech.id}: has no cost entry");
+            var (baseId, level) = LibraryTreeConfig.SplitLevelId(tech.id);
             if (!levels.TryGetValue(baseId, out var ofBase)) levels[baseId] = ofBase = new SortedDictionary<int, int>();
             ofBase[level] = tech.idx;
         }
@@ -43,7 +45,7 @@ public static class TechTableCheck
                 else decades[idx / 10] = baseId;
             }
             foreach (string id in techs.Keys)
-                if (Split(id).BaseId != baseId && id.Contains(baseId, StringComparison.Ordinal))
+                if (LibraryTreeConfig.SplitLevelId(id).BaseId != baseId && id.Contains(baseId, StringComparison.Ordinal))
                     problems.Add($"{baseId}: found inside another technology's id {id}");
         }
         foreach (var tree in library?.bookcases ?? new List<LibraryTreeConfig>())
@@ -60,16 +62,6 @@ public static class TechTableCheck
                 problems.Add($"bookcase {Text(tree.id)}: the capstone {capstone.tech} is no tech");
         }
         return problems;
-    }
-
-    /// <summary>A tech id's base id and level: "x_0n" is level n of "x", any other id level 1.</summary>
-    public static (string BaseId, int Level) Split(string id)
-    {
-        int at = id.LastIndexOf("_0", StringComparison.Ordinal);
-        if (at > 0 && at + 2 < id.Length
-            && int.TryParse(id.AsSpan(at + 2), NumberStyles.None, CultureInfo.InvariantCulture, out int level) && level >= 2)
-            return (id[..at], level);
-        return (id, 1);
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
