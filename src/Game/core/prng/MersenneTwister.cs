@@ -1,8 +1,8 @@
 namespace Game.Core.Prng;
 
 /// <summary>
-/// The MT19937 Mersenne Twister: 624 words of state, seeded from one 32-bit value or from a key
-/// array, with the standard tempering. The bounded draws are built on the 53-bit double draw, so
+/// The MT19937 Mersenne Twister: 624 words of state, seeded from one 32-bit value, with the
+/// standard tempering. The bounded draws are built on the 53-bit double draw, so
 /// the same seed gives the same numbers on every device; battle replays depend on that.
 /// </summary>
 public sealed class MersenneTwister
@@ -23,13 +23,6 @@ public sealed class MersenneTwister
 
     /// <summary>Seeds with the seed's 32 bits (a negative int counts as its unsigned pattern).</summary>
     public MersenneTwister(int seed) => InitGenrand(unchecked((uint)seed));
-
-    /// <summary>Seeds from a key array (the reference <c>init_by_array</c>); an empty key counts as the key {0}.</summary>
-    public MersenneTwister(uint[] initKey)
-    {
-        ArgumentNullException.ThrowIfNull(initKey);
-        InitByArray(initKey.Length == 0 ? new uint[] { 0U } : initKey);
-    }
 
     /// <summary>How many 32-bit outputs were drawn since the seed.</summary>
     public long Draws { get; private set; }
@@ -90,37 +83,6 @@ public sealed class MersenneTwister
         _mt[0] = seed;
         for (int i = 1; i < N; i++)
             _mt[i] = unchecked(1812433253U * (_mt[i - 1] ^ (_mt[i - 1] >> 30)) + (uint)i);
-        _mti = N;
-    }
-
-    private void InitByArray(uint[] key)
-    {
-        InitGenrand(19650218U);
-        int i = 1;
-        int j = 0;
-        for (int k = Math.Max(N, key.Length); k > 0; k--)
-        {
-            _mt[i] = unchecked((_mt[i] ^ ((_mt[i - 1] ^ (_mt[i - 1] >> 30)) * 1664525U)) + key[j] + (uint)j);
-            i++;
-            j++;
-            if (i >= N)
-            {
-                _mt[0] = _mt[N - 1];
-                i = 1;
-            }
-            if (j >= key.Length) j = 0;
-        }
-        for (int k = N - 1; k > 0; k--)
-        {
-            _mt[i] = unchecked((_mt[i] ^ ((_mt[i - 1] ^ (_mt[i - 1] >> 30)) * 1566083941U)) - (uint)i);
-            i++;
-            if (i >= N)
-            {
-                _mt[0] = _mt[N - 1];
-                i = 1;
-            }
-        }
-        _mt[0] = 0x80000000U; // guarantees a non-zero state
         _mti = N;
     }
 

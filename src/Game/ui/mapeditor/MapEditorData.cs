@@ -14,9 +14,6 @@ public record struct MapEditorData(int layoutIndex, bool isWorldWar)
     public List<EntityPosition>? entityPositions;
     public List<long>? entitiesToBePlaced;
 
-    /// <summary>Caps the snapshot text read back, far above any city's.</summary>
-    public const int MaxJsonBytes = 4 * 1024 * 1024;
-
     /// <summary>One JSON object; orientations are written as tag names.</summary>
     public readonly string ToJson()
     {
@@ -59,7 +56,7 @@ public record struct MapEditorData(int layoutIndex, bool isWorldWar)
     /// </summary>
     public static MapEditorData? FromJson(string? text)
     {
-        if (string.IsNullOrWhiteSpace(text) || text.Length > MaxJsonBytes) return null;
+        if (string.IsNullOrWhiteSpace(text)) return null;
         try
         {
             using var document = JsonDocument.Parse(text);

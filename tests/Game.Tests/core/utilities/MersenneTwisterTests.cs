@@ -27,14 +27,6 @@ public sealed class MersenneTwisterTests
         Assert.Equal(3499211612u, mt.NextUInt32());
     }
 
-    [Fact]
-    public void InitByArrayGivesTheReferenceOutputs()
-    {
-        var mt = new MersenneTwister(new uint[] { 0x123, 0x234, 0x345, 0x456 });
-        uint[] expected = { 1067595299, 955945823, 477289528, 4107218783, 4228976476 };
-        Assert.Equal(expected, expected.Select(_ => mt.NextUInt32()).ToArray());
-    }
-
     [Theory]
     [InlineData(0, 2357136044u, 2546248239u)]
     [InlineData(1, 1791095845u, 4282876139u)]

@@ -323,6 +323,37 @@ public sealed class MapEditorSnapshotTests : IDisposable
         Assert.Equal(ok, log.Errors.Contains(Main.MapEditResumeEmptyError));
     }
 
+    [Fact]
+    public void AKeptSnapshotOfManyMegabytesResumesInFull()
+    {
+        MapLayout.AddToMapLayoutList(new SSUserMapObjectLayoutInfo { layout_id = 1 });
+        MapLayout.AddToMapLayoutList(new SSUserMapObjectLayoutInfo { layout_id = 2 });
+        foreach (var entity in m_city.Entities) entity.isobody!.CopyLayout(0, 1, false, false);
+        var house = m_city.One(100301);
+        var snapshot = new MapEditorData(1, false)
+        {
+            // Positions of objects the city no longer holds, enough to pass several megabytes.
+            entityPositions = Enumerable.Range(0, 100_000).Select(i => new EntityPosition(9_000_000_000_000 + i, 1.25f, -2.75f, 0f, TagEnum.NULL))
+                .Append(new EntityPosition(house.uniqueId, 8f, -8f, 0f, TagEnum.NULL)).ToList(),
+        };
+        string json = snapshot.ToJson();
+        Assert.True(json.Length > 5_000_000, json.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        GameDefine.MAP_EDIT_KEY = 1;
+        Directory.CreateDirectory(Path.GetDirectoryName(SnapshotPath)!);
+        File.WriteAllText(SnapshotPath, json + "\n");
+        using var log = new LogCapture();
+
+        m_city.Main.DoMapEditResumeCheck();
+        m_city.Host.RunFrames(1);
+        WinMgr.GetInstance().okCancelWin!.doButton!.Clicked!.Invoke();
+        m_city.Host.RunFrames(2);
+
+        Assert.DoesNotContain(Main.MapEditResumeEmptyError, log.Errors);
+        Assert.True(GlobalVars.inMapEditorMode);
+        Assert.Equal(1, m_editor.m_selectedSlotIndex);
+        Assert.Equal(new Vector3(8f, -8f, 0f), house.isobody!.position);
+    }
+
     [Theory]
     [InlineData("truncated")]
     [InlineData("garbage")]

@@ -358,4 +358,42 @@ public sealed class MapEditorTrayTests : IDisposable
         Assert.Empty(m_editor.m_slotControllers);
         Assert.DoesNotContain(blessing, m_editor.m_objectsLeftToPlace);
     }
+
+    // A grown selection fixed by the test: the members it is given, grown.
+    private sealed class GrownSelection : ExpandSelectionHelper
+    {
+        private readonly HashSet<EntityController> m_members;
+
+        public GrownSelection(EntityController owner, IEnumerable<EntityController> members) : base(owner) => m_members = members.ToHashSet();
+
+        public override bool IsSelectionExpanded() => true;
+
+        public override HashSet<EntityController>? GetExpandedSelection() => m_members;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RemovingAGrownSelectionPutsItsMembersAndThenItsOwnerIntoTheTrayOnce(bool ownerAmongMembers)
+    {
+        MapLayout.AddToMapLayoutList(new SSUserMapObjectLayoutInfo { layout_id = 1 });
+        foreach (var entity in m_city.Entities) entity.isobody!.CopyLayout(0, 0, false, false);
+        m_editor.StartMapEditorMode(false, false, null);
+        m_editor.ResetMap(false);
+        var owner = m_city.One(100301);
+        var other = m_city.One(100302);
+        var members = ownerAmongMembers ? new[] { other, owner } : new[] { other };
+        owner.m_expandSelection = new GrownSelection(owner, members);
+        // The fixture's houses are not movable until the tutorial is done; the remove button needs it.
+        owner.AddTag(TagEnum.moveable);
+        Assert.True(OnGrid(owner) && OnGrid(other));
+
+        owner.GetActionIconDataList().Single(i => i.id == "remove").action!();
+
+        Assert.Equal(new HashSet<EntityController> { owner, other }, m_editor.m_objectsLeftToPlace);
+        Assert.Equal(2, m_editor.m_objectOriginalLocations.Count);
+        Assert.Equal(2, SlotOf(TagEnum.house).GetQuantity());
+        Assert.False(OnGrid(owner));
+        Assert.False(OnGrid(other));
+    }
 }

@@ -197,12 +197,12 @@ public sealed class EntityActionIconOrderTests
     {
         { false, false, new[] { "house_7" } },
         { true, true, new[] { "house_7", "wall_1" } },
-        { true, false, new[] { "wall_1" } },
+        { true, false, new[] { "house_7", "wall_1" } },
     };
 
     [Theory]
     [MemberData(nameof(RemovedByTheRemoveButton))]
-    public void TheRemoveButtonTakesOffTheEntityOrElseEveryEntityOfItsExpandedSetOnly(bool expanded, bool setHoldsIt, string[] removed)
+    public void TheRemoveButtonTakesOffEveryEntityOfItsExpandedSetAndThenTheEntityItself(bool expanded, bool setHoldsIt, string[] removed)
     {
         using var bench = Ring(new HubBench("house|moveable|selectable"), "ExpandSelectionHelper");
         Game.Tests.Layouts.LayoutCity.UseWindowTemplates();

@@ -163,14 +163,16 @@ public partial class EntityController
         action = m_mapEditorRemoveAction ??= RemoveFromMapEditorLayout,
     };
 
-    // The remove button takes the entity, or every entity of its expanded selection, off the edited layout.
+    // The remove button takes every entity of the expanded selection and then the entity itself off
+    // the edited layout. A grown selection usually holds its owner, which is then handed over once:
+    // a second hand-over would record a second original location for it.
     private void RemoveFromMapEditorLayout()
     {
-        if (IsSelectionExpanded())
+        if (IsSelectionExpanded() && GetExpandedSelection() is { } selection)
         {
-            if (GetExpandedSelection() is { } selection)
-                foreach (var entity in new List<EntityController>(selection)) AddObjectToMapEditorList(entity, true);
-            return;
+            var members = new List<EntityController>(selection);
+            foreach (var entity in members) AddObjectToMapEditorList(entity, true);
+            if (members.Contains(this)) return;
         }
         AddObjectToMapEditorList(this, true);
     }
