@@ -42,13 +42,15 @@ public static class AllianceRequestAssistUtility
 
     /// <summary>
     /// One assist's price: the resource's amount per 5 whole minutes of the request's assist time,
-    /// times the player's age except for oil; 0 when the resource has no configured cost.
+    /// times the player's age except for oil; 0 when the resource has no configured cost; in gold
+    /// when the resource names no tag.
     /// </summary>
     public static Cost<TagEnum> GetAssistCost(SSAllianceSpeedupRequest request, int playerAge)
     {
         int amount = GetCostConfig(request)?.GetCost(playerAge, request.assistSpeedupTime) ?? 0;
-        var tag = request.resource is null ? TagEnum.GOLD : Tag.GetTagFromString(request.resource);
-        return new Cost<TagEnum>(tag, amount);
+        // A resource that names no tag (absent, empty or unknown) is paid in gold.
+        var tag = Tag.GetTagFromString(request.resource);
+        return new Cost<TagEnum>(tag == TagEnum.NULL ? TagEnum.GOLD : tag, amount);
     }
 
     private static AllianceSpeedupAssistCostConfig? GetCostConfig(SSAllianceSpeedupRequest request)

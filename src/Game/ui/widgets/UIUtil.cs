@@ -45,7 +45,7 @@ public static class UIUtil
         return GetAspectRatio((float)s.Width / s.Height);
     }
 
-    public static int GetAspectRatio(float ratio)
+    private static int GetAspectRatio(float ratio)
     {
         float best = 1000f;
         int index = 0;

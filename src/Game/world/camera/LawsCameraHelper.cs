@@ -52,8 +52,6 @@ public sealed class PerspectiveCameraHelper
 
     public bool IsActive => m_isActive;
 
-    public bool IsScrollLocked => m_isScrollLocked;
-
     public bool IsMirrored => m_isMirrored;
 
     /// <summary>Switches the controller and its camera (with the camera's UI event camera) on or off.</summary>

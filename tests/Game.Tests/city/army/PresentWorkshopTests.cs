@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Game.City;
+using Game.Content;
 using Game.Core;
 using Game.Core.Config;
 using Game.Net;
@@ -163,7 +164,11 @@ public sealed class PresentWorkshopTests : ArmyWorldTest
         Answer(11103);
 
         Assert.False(workshop.IsGranting);
-        Main.SimTickEntities();
+        // The world's next fixed step pools the present the refusal took out of the map.
+        AssetBundleDownloader.Status = AssetBundleDownloader.State.Complete;
+        Main.initSimulationComplete = Main.m_initAssetsComplete = Main.m_initLocComplete = true;
+        GlobalVars.isWorldFinishedPopulating = true;
+        Core.Host.RunFixedSteps(1);
         Assert.Empty(Presents(TagEnum.event_mystery_present));
         Assert.Contains(Log.Errors, e => e.Contains("refused the present", StringComparison.Ordinal));
         Assert.True(workshop.IsOnCooldown());

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Game.City;
 using Game.Core;
+using Game.Content;
 using Game.Core.Config;
 using Game.Net;
+using Game.Tests.Net;
 using Game.Tests.World;
 using Game.World;
 using Game.World.Entity;
@@ -44,6 +46,16 @@ internal sealed class CitizenCity : IDisposable
         m_grid.Host.Host.App.MakeCurrent();
         m_grid.Host.Time.FixedDeltaTime = Step;
         GlobalVars.isWorldFinishedPopulating = true;
+        // The application's own fixed step runs the entities: the server channels exist and the
+        // simulation, the assets and the texts are initialised.
+        NetTestBase.UseSettings(new Dictionary<string, string>
+        {
+            [GameSettings.ServerSchemeName] = "http",
+            [GameSettings.LoginServerName(GameDefine.BRANCH)] = NetTestBase.Host,
+        });
+        ProtocolManager.instance.Initialze();
+        AssetBundleDownloader.Status = AssetBundleDownloader.State.Complete;
+        Main.m_initAssetsComplete = Main.m_initLocComplete = Main.initSimulationComplete = true;
         Util.SetGlobalRandomSeed(11);
         // Logged in: the jobs' times are the server's.
         Main.ServerTimeAtLogin = 1_000_000_000;
@@ -97,13 +109,13 @@ internal sealed class CitizenCity : IDisposable
         return citizen;
     }
 
-    /// <summary>Runs <paramref name="count"/> fixed steps: new entities enter, then every entity ticks.</summary>
+    /// <summary>Runs <paramref name="count"/> of the application's fixed steps, new entities entering before each.</summary>
     public void Steps(int count)
     {
         for (int i = 0; i < count; i++)
         {
             Main.ProcessAddToSimulationQueueNow();
-            Main.SimTickEntities();
+            m_grid.Host.Host.RunFixedSteps(1);
         }
     }
 

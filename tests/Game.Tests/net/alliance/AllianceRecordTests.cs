@@ -1,6 +1,5 @@
 using Game.Net;
 using static Game.Tests.Net.RecordsJson;
-using Game.World.Tags;
 
 namespace Game.Tests.Net;
 
@@ -149,19 +148,14 @@ public sealed class AllianceRecordTests : IDisposable
         Assert.False(speedup.IsRequestType("BUILD_SPEEDUP"));
         Assert.True(speedup.HasAssisted(42));
         Assert.False(speedup.HasAssisted(43));
-        Assert.Equal(TagEnum.OIL, speedup.GetResourceTag());
+        Assert.Equal("OIL", speedup.resource);
     }
 
-    [Theory]
-    [InlineData("FOOD", TagEnum.FOOD)]
-    [InlineData("silver", TagEnum.GOLD)]
-    [InlineData("", TagEnum.GOLD)]
-    [InlineData(null, TagEnum.GOLD)]
-    public void SpeedupAssistCostsGoldWhenItsResourceNamesNoTag(string? resource, TagEnum expected)
+    [Fact]
+    public void AnEmptySpeedupRequestHasNoAssistsAndNoKind()
     {
-        var speedup = new SSAllianceSpeedupRequest { resource = resource };
+        var speedup = new SSAllianceSpeedupRequest();
 
-        Assert.Equal(expected, speedup.GetResourceTag());
         Assert.False(speedup.HasAssisted(1));
         Assert.False(speedup.IsRequestType("BUILD_SPEEDUP"));
     }

@@ -248,6 +248,20 @@ public sealed class AllianceSpeedupRulesTests : NetTestBase
         Assert.Equal(Tag.GetTagFromString(resource), cost.ResourceType);
     }
 
+    [Theory]
+    [InlineData("FOOD", TagEnum.FOOD)]
+    [InlineData("OIL", TagEnum.OIL)]
+    [InlineData("silver", TagEnum.GOLD)]
+    [InlineData("", TagEnum.GOLD)]
+    [InlineData(null, TagEnum.GOLD)]
+    public void AnAssistInAResourceThatNamesNoTagCostsGold(string? resource, TagEnum expected)
+    {
+        var request = Record();
+        request.resource = resource;
+
+        Assert.Equal(expected, AllianceRequestAssistUtility.GetAssistCost(request, 4).ResourceType);
+    }
+
     [Fact]
     public void OnlyFoodGoldAndOilHaveAssistCosts()
     {

@@ -24,12 +24,15 @@ public sealed class UIUtilTests
         Assert.Equal(expected, UIUtil.GetAspectRatio());
     }
 
-    [Fact]
-    public void AspectRatioBetweenTwoShapesPicksTheCloser()
+    // 5:4 and 4:3 meet at 1.291667: a screen just either side of it takes the nearer shape.
+    [Theory]
+    [InlineData(1292, 1000, 1)]
+    [InlineData(1291, 1000, 3)]
+    public void AspectRatioBetweenTwoShapesPicksTheCloser(int width, int height, int expected)
     {
-        float mid = (1.25f + 4f / 3f) / 2f;
-        Assert.Equal(1, UIUtil.GetAspectRatio(mid + 0.001f));
-        Assert.Equal(3, UIUtil.GetAspectRatio(mid - 0.001f));
+        using var scene = new UiScene();
+        HostApp.Current.Screen.SetSize(width, height);
+        Assert.Equal(expected, UIUtil.GetAspectRatio());
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Globalization;
 using Content;
 using Game.Battle;
 using Game.City;
+using Game.Content;
 using Game.Core;
 using Game.Core.Config;
 using Game.Net;
@@ -50,7 +51,12 @@ public sealed class StarterCityEntityTests : IDisposable
 
         m_host = new HeadlessHost(FrameSeconds);
         m_main = global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
-        new GameObject("SimulationDriver").AddComponent<SimulationDriver>();
+        // The application's own fixed step and frame run the entities: the server channels exist
+        // and the simulation, the assets and the texts are initialised.
+        ProtocolManager.instance.Initialze();
+        AssetBundleDownloader.Status = AssetBundleDownloader.State.Complete;
+        m_main.m_initAssetsComplete = m_main.m_initLocComplete = m_main.initSimulationComplete = true;
+        GlobalVars.isWorldFinishedPopulating = true;
         SceneObjectFactory.EmptyEntityPool();
         EntityController.ResetCountByType();
     }
@@ -296,20 +302,6 @@ public sealed class StarterCityEntityTests : IDisposable
             else Assert.Equal(kind, again!.entityId);
             Assert.Equal(Pooled(kind) - 1, SceneObjectFactory.GetPooledCount(kind));
         }
-    }
-
-    /// <summary>Runs the simulation's entity work and the battle manager's step on the host's fixed steps, and the render ticks on frames.</summary>
-    private sealed class SimulationDriver : Component
-    {
-        protected override void FixedUpdate()
-        {
-            var main = Main.GetInstance();
-            main?.SimTickEntities();
-            main?.battleMgr.FixedUpdate();
-            main?.ProcessAddQueue();
-        }
-
-        protected override void Update() => Main.GetInstance()?.RenderTickEntities();
     }
     [Fact]
     public void TheSampleContentGivesTheHuntItsDamageAndTheDeerItsHitPoints()

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Game.World.Tags;
 
 namespace Game.Net;
 
@@ -42,10 +41,6 @@ public sealed class SSAllianceSpeedupRequest
 
     /// <summary>Members who have assisted, keyed by player id as decimal text; the values mean nothing.</summary>
     public Dictionary<string, string>? donateMember { get; set; }
-
-    /// <summary>The tag of <see cref="resource"/>; GOLD when it names no tag.</summary>
-    public TagEnum GetResourceTag() =>
-        TagEnumParser.IsDefined(resource) ? TagEnumParser.ParseTagEnumNoEdit(resource) : TagEnum.GOLD;
 
     /// <summary>Whether the request is of <paramref name="kind"/>, letter case aside.</summary>
     public bool IsRequestType(string kind) => string.Equals(allianceRequestType, kind, StringComparison.OrdinalIgnoreCase);

@@ -1,8 +1,11 @@
+using Game.Content;
 using Game.Core;
 using Game.Core.Config;
+using Game.Tests.Net;
 using Game.Tests.Utilities;
 using Game.World;
 using Game.World.Entity;
+using Game.Net;
 using Game.World.Tags;
 using Host.Core;
 using Host.Scene;
@@ -11,7 +14,8 @@ namespace Game.Tests.Entity;
 
 /// <summary>
 /// A headless host with the application controller, a configuration holding a few entity kinds,
-/// and a driver that runs the simulation's fixed-step and per-frame work as the application does.
+/// and the controller's own fixed-step and frame loops running: the server channels exist, the
+/// simulation is initialised and the world is populated.
 /// </summary>
 internal sealed class EntityWorld : IDisposable
 {
@@ -54,7 +58,17 @@ internal sealed class EntityWorld : IDisposable
         EntityController.count = 0;
         EntityController.ResetCountByType();
         Owner = new PlayerModel();
-        Driver = new GameObject("SimulationDriver").AddComponent<SimulationDriver>();
+        NetTestBase.UseSettings(new Dictionary<string, string>
+        {
+            [GameSettings.ServerSchemeName] = "http",
+            [GameSettings.LoginServerName(GameDefine.BRANCH)] = NetTestBase.Host,
+        });
+        ProtocolManager.instance.Initialze();
+        AssetBundleDownloader.Status = AssetBundleDownloader.State.Complete;
+        Main.m_initAssetsComplete = true;
+        Main.m_initLocComplete = true;
+        Main.initSimulationComplete = true;
+        GlobalVars.isWorldFinishedPopulating = true;
     }
 
     public HeadlessHost Host => m_host.Host;
@@ -62,8 +76,6 @@ internal sealed class EntityWorld : IDisposable
     public Main Main => m_host.Main;
 
     public PlayerModel Owner { get; }
-
-    public SimulationDriver Driver { get; }
 
     /// <summary>An owned entity of <paramref name="kind"/>, queued and added to the simulation.</summary>
     public EntityController Spawn(TagEnum kind)
@@ -80,22 +92,5 @@ internal sealed class EntityWorld : IDisposable
         EntityController.ResetCountByType();
         Main.gameConfig = m_previousConfig;
         m_host.Dispose();
-    }
-
-    /// <summary>Runs the simulation's entity work and the battle manager's step on the host's fixed steps, and the render ticks on frames.</summary>
-    internal sealed class SimulationDriver : Component
-    {
-        public int FixedSteps;
-
-        protected override void FixedUpdate()
-        {
-            FixedSteps++;
-            var main = Main.GetInstance();
-            main?.SimTickEntities();
-            main?.battleMgr.FixedUpdate();
-            main?.ProcessAddQueue();
-        }
-
-        protected override void Update() => Main.GetInstance()?.RenderTickEntities();
     }
 }
