@@ -19,9 +19,6 @@ public sealed class SSDroneInfo
     /// <summary>Loadout: <see cref="OFFENSE"/>, <see cref="DEFENSE"/> or <see cref="WAR"/>; any other is ignored.</summary>
     public string? type { get; set; }
 
-    /// <summary>Whether <see cref="type"/> names a loadout.</summary>
-    public bool HasKnownType() => type is OFFENSE or DEFENSE or WAR;
-
     /// <summary>A directive text's id and level or rarity; false with the reason when it is not two integers.</summary>
     public static bool TryParseDirective(string? text, out int directiveId, out int levelOrRarity, out string error)
     {

@@ -140,6 +140,4 @@ public sealed class DisplayTroopsWinController : Component
             row.m_panel = this;
             row.Init();
         });
-
-    internal TroopMgr? TroopManager => m_troopMgr;
 }

@@ -314,6 +314,23 @@ public sealed class UpgradeStepTests : IDisposable
         Assert.Equal(0, hub.m_stats.Get(TagEnum.FOOD));
         Assert.Equal(0, hub.m_maxStats.Get(TagEnum.FOOD));
     }
+
+    // The content's levels give experience as a lasting gain; the server's record carries it, so
+    // a level-up passes it over instead of asking the player to refuse it with an error.
+    [Fact]
+    public void ALevelUpLeavesItsLastingExperienceToTheServer_WithoutARefusal()
+    {
+        var upgrade = Upgradable("house", 0, Step() + Step()
+            .Replace("</upgrade>", "<persistentPlayerDeltas><delta name='XP' amount='25'/><delta name='TECH_BLESSING_AMOUNT' amount='7'/></persistentPlayerDeltas></upgrade>"));
+        using var log = new LogCapture();
+
+        upgrade.LevelUp();
+
+        Assert.Equal(7, m_owner.GetTotalStat(TagEnum.TECH_BLESSING_AMOUNT));
+        Assert.Equal(0, m_owner.GetTotalStat(TagEnum.XP));
+        Assert.DoesNotContain(PlayerModel.SimAddRefusal, log.Errors);
+    }
+
     // The walk from the first level not yet applied carries the experience sum from level to level;
     // only the current level shows its bubble, with the sum of every level walked.
     [Theory]

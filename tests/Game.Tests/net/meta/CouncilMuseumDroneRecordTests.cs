@@ -107,15 +107,6 @@ public sealed class CouncilMuseumDroneRecordTests : IDisposable
     }
 
     [Theory]
-    [InlineData("OFFENSE", true)]
-    [InlineData("DEFENSE", true)]
-    [InlineData("WAR", true)]
-    [InlineData("SCOUT", false)]
-    [InlineData("offense", false)]
-    [InlineData(null, false)]
-    public void OnlyTheThreeLoadoutTypesCount(string? type, bool known) => Assert.Equal(known, new SSDroneInfo { type = type }.HasKnownType());
-
-    [Theory]
     [InlineData("12,3", true, 12, 3)]
     [InlineData(" 4 , 1", true, 4, 1)]
     [InlineData("12", false, 0, 0)]
@@ -140,7 +131,7 @@ public sealed class CouncilMuseumDroneRecordTests : IDisposable
         var directive = Assert.Single(drones.consumableDirectiveList!);
         Assert.Equal((7, 2, 1, 4), (directive.id, directive.levelOrRarity, directive.chargeCount, directive.count));
         Assert.Null(drones.permanentDirectiveList);
-        Assert.Equal([true, false], drones.droneDataList!.Select(d => d.HasKnownType()));
+        Assert.Equal(["OFFENSE", "SCOUT"], drones.droneDataList!.Select(d => d.type));
         var offense = drones.droneDataList![0];
         Assert.Equal("12,3", offense.firstDirective);
         Assert.Null(offense.secondDirective);

@@ -247,8 +247,8 @@ public sealed class WorldWarTransactionTests : NetTestBase
         { () => new ProtocolAllianceWarTubmanSpyLook().Start(null, 70, null), "war_id", null },
         { () => new ProtocolUserScout().Start(null, "70", null), "war_id", null },
         { () => new ProtocolUserScout().Start("w1", null, null), "target_user_id", null },
-        { () => new ProtocolWarStateTransit_DEBUG().Start(null, "PREP"), "war_id", null },
-        { () => new ProtocolWarStateTransit_DEBUG().Start("w1", null), "target_state", null },
+        { () => new ProtocolWarStateTransit_DEBUG().Start(null, E_WORLD_WAR_STATE.AT_WAR, null), "war_id", null },
+        { () => new ProtocolWarStateTransit_DEBUG().Start("w1", E_WORLD_WAR_STATE.GRACE_PERIOD, null), "target_state", "GRACE_PERIOD" },
     };
 
     [Theory]
