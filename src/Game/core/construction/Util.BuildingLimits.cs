@@ -6,10 +6,10 @@ namespace Game.Core;
 // How far a building kind can go in a city: its highest level and how many of it the city may own.
 public static partial class Util
 {
-    /// <summary>The kind's highest level: its upgrade steps less 1, so -1 for a kind without steps.</summary>
+    /// <summary>The kind's highest level: its upgrade steps less 1; 0 without an upgrade configuration.</summary>
     public static int GetMaxBuildingLevel(TagEnum kind)
     {
-        return (EntityConfig.Get(kind)?.upgradeHelperConfig?.upgradeConfigs.Count ?? 0) - 1;
+        return EntityConfig.Get(kind)?.upgradeHelperConfig?.GetMaxLevel() ?? 0;
     }
 
     /// <summary>

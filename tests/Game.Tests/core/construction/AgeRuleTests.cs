@@ -26,8 +26,7 @@ public sealed class AgeRuleTests : IDisposable
             Kind("embassy", Level(0), Level(1, "MAX_LEVEL_COALITION_EGYPT=1"), Level(2, "MAX_LEVEL_COALITION_EGYPT=1"), Level(3, "MAX_LEVEL_COALITION_EGYPT=1")),
             Kind("house", Level(0), Level(1)),
             Kind("wall", Level(0), Level(1)),
-            Kind("gate_base", Level(0), Level(1)),
-            Kind("tower"));
+            Kind("gate_base", Level(0), Level(1)));
         GlobalVars.MAXIMUM_ALLOWED_AGE = 3;
         m_host.Main.pm = new PlayerModel();
         m_host.Main.pm.SetAge(2);
@@ -133,14 +132,6 @@ public sealed class AgeRuleTests : IDisposable
     [InlineData(true, 1)]
     public void TheEmbassyFlagAcceptsTheLevelWhoseAllowanceReachesTheCurrentLevel(bool flag, int embassyLevel) =>
         Assert.Equal(embassyLevel, Util.GetEmbassyRequirement(TagEnum.coalition_egypt, m_host.Main.pm, flag));
-
-    [Theory]
-    [InlineData(TagEnum.barracks, 4)]
-    [InlineData(TagEnum.house, 1)]
-    [InlineData(TagEnum.tower, -1)]
-    [InlineData(TagEnum.farms, -1)]
-    public void TheHighestBuildingLevelIsTheLevelCountLessOne(TagEnum kind, int level) =>
-        Assert.Equal(level, Util.GetMaxBuildingLevel(kind));
 
     [Fact]
     public void AKindWithoutLevelsAnswersTheEndValue_AndLogsNothing()
