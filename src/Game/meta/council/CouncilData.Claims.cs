@@ -67,7 +67,7 @@ public sealed partial class CouncilData
         if (crowns < 1)
         {
             crowns = Math.Max(0, (pm?.GetTotalStat(TagEnum.GEMS) ?? 0) - before);
-            if (crowns == 0) GlobalMessage.Add(Util.GetMessage("council_no_collection_crowns"));
+            if (crowns == 0) GlobalMessage.Add(UIMarkup.errorColor + Util.GetMessage("council_no_collection_crowns") + UIMarkup.endMarkup);
         }
         var windows = WinMgr.GetInstance();
         if (windows.IsCouncilRosterWinActive() && GetAllUnclaimedRosterEntries(claim.Chamber).Count == 0) windows.councilRosterWin?.ShowClaimAll(false);
@@ -89,12 +89,13 @@ public sealed partial class CouncilData
         if (gacha?.type == CouncilGachaType.STANDARD) EnsureDailyGachaCooldownAfterClaim();
         RefreshMilestonesAfterDraw();
         var rewards = BuildCouncilorsForPresentation(response.councilors);
+        var table = CouncilGachaTable.BuildPresentationTable(rewards);
         if (rewards.Count == 0)
         {
             Report.LogError(NoGachaCouncilorsError);
             return;
         }
-        WinMgr.GetInstance().ShowRouletteAnimWin(CouncilGachaTable.BuildPresentationTable(rewards), rewards, gacha);
+        WinMgr.GetInstance().ShowRouletteAnimWin(table, rewards, gacha);
     }
 
     /// <summary>Applies the reply of taking a council card box out of the reward inventory and opens the reveal with its cards.</summary>

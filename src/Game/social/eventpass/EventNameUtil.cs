@@ -60,7 +60,7 @@ public static class EventNameUtil
         if (statTag == TagEnum.NULL && xpModConfig is not null) statTag = xpModConfig.stat;
         if (statTag == TagEnum.NULL)
         {
-            Report.LogWarning("Cannot retrieve display name for a NULL stat. Returning an empty string.");
+            Report.Log("Cannot retrieve display name for a NULL stat. Returning an empty string.");
             return string.Empty;
         }
         string stat = Tag.GetStringFromTag(statTag);
@@ -96,7 +96,7 @@ public static class EventNameUtil
 
     private static string NoName(string stat)
     {
-        Report.LogWarning("Unable to get display name for goal stat \"" + stat + "\"");
+        Report.Log("Unable to get display name for goal stat \"" + stat + "\"");
         return string.Empty;
     }
 
@@ -119,12 +119,12 @@ public static class EventNameUtil
     {
         if (string.IsNullOrEmpty(stat) || string.IsNullOrEmpty(prefix) || !stat.StartsWith(prefix, StringComparison.InvariantCulture))
         {
-            Report.LogWarning("Unable to extract entity ID from stat \"" + stat + "\" with prefix \"" + prefix + "\"");
+            Report.Log("Unable to extract entity ID from stat \"" + stat + "\" with prefix \"" + prefix + "\"");
             return TagEnum.NULL;
         }
         string entity = suffixIndex >= prefix.Length ? stat[prefix.Length..suffixIndex] : stat[prefix.Length..];
         var tag = Tag.GetTagFromString(entity);
-        if (tag == TagEnum.NULL) Report.LogWarning("Could not find tag for entity ID \"" + entity + "\" (extracted from stat \"" + stat + "\")");
+        if (tag == TagEnum.NULL) Report.Log("Could not find tag for entity ID \"" + entity + "\" (extracted from stat \"" + stat + "\")");
         return tag;
     }
 
@@ -170,13 +170,13 @@ public static class EventNameUtil
 
     public static string GetBoostDisplayName(BoostEffectConfig? boostConfig)
     {
-        if (boostConfig is null) Report.LogWarning("Unable to retrieve boost description: provided boostConfig was null.");
+        if (boostConfig is null) Report.Log("Unable to retrieve boost description: provided boostConfig was null.");
         return string.Empty;
     }
 
     public static string GetBoostSpriteId(BoostEffectConfig? boostConfig)
     {
-        if (boostConfig is null) Report.LogWarning("Unable to retrieve boost sprite: provided boostConfig was null.");
+        if (boostConfig is null) Report.Log("Unable to retrieve boost sprite: provided boostConfig was null.");
         return string.Empty;
     }
 

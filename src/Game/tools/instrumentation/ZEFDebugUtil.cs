@@ -110,8 +110,8 @@ public static class ZEFDebugUtil
     }
 
     /// <summary>
-    /// Empties a directory tree, and removes the top directory too when asked. A directory link found
-    /// inside is removed as a link; the tree it points at is never entered.
+    /// Empties a directory tree, and removes the top directory too when asked. The directory named is
+    /// emptied even when it is a link; a directory link found inside is removed as a link and never entered.
     /// </summary>
     public static bool DeleteDirectoryRecursive(string? dirIn, bool destroyDirectoryAsWellIn)
     {
@@ -120,13 +120,13 @@ public static class ZEFDebugUtil
         {
             string dir = FixSlashes(dirIn);
             if (!Directory.Exists(dir)) return true;
-            // A directory link is never entered: emptying it would delete files of the tree it points
-            // at, outside the directory asked for.
-            var info = new DirectoryInfo(dir);
-            if (info.LinkTarget is null)
+            foreach (string file in Directory.GetFiles(dir)) DeleteFile(file);
+            foreach (string sub in Directory.GetDirectories(dir))
             {
-                foreach (string file in Directory.GetFiles(dir)) DeleteFile(file);
-                foreach (string sub in Directory.GetDirectories(dir)) DeleteDirectoryRecursive(sub, true);
+                // A directory link found inside is never entered: emptying it would delete files of the
+                // tree it points at, outside the directory asked for. Only the link itself goes.
+                if (new DirectoryInfo(sub).LinkTarget is null) DeleteDirectoryRecursive(sub, true);
+                else DeleteDirectoryLink(sub);
             }
             if (destroyDirectoryAsWellIn) Directory.Delete(dir, false);
             return true;
@@ -135,6 +135,12 @@ public static class ZEFDebugUtil
         {
             return false;
         }
+    }
+
+    private static void DeleteDirectoryLink(string link)
+    {
+        try { Directory.Delete(link, false); }
+        catch (Exception) { }
     }
 
     /// <summary>Removes one trailing occurrence of the ending, if present.</summary>
@@ -154,11 +160,10 @@ public static class ZEFDebugUtil
         return zone.IsDaylightSavingTime(DateTime.Now) ? zone.DaylightName : zone.StandardName;
     }
 
-    public static string GetTimeZoneStringAbbrev() => AbbreviateTimeZone(GetTimeZoneString());
-
-    /// <summary>"UTC", "GMT" or the first letter of every word; names under four characters as they are.</summary>
-    public static string AbbreviateTimeZone(string s)
+    /// <summary>"UTC", "GMT" or the first letter of every word of the zone's name; names under four characters as they are.</summary>
+    public static string GetTimeZoneStringAbbrev()
     {
+        string s = GetTimeZoneString();
         if (s.Length < 4) return s;
         if (string.Equals(s, "Coordinated Universal Time", StringComparison.OrdinalIgnoreCase)) return "UTC";
         if (string.Equals(s, "GMT Standard Time", StringComparison.OrdinalIgnoreCase)) return "GMT";

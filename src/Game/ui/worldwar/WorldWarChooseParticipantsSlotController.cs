@@ -80,7 +80,7 @@ public sealed class WorldWarChooseParticipantsSlotController : Component
     /// The age name, with " - " and the nation's name when the nation has a configuration; a nation
     /// text that names no tag is logged by the parser and shows the age alone.
     /// </summary>
-    public static string AgeAndNation(SSUserAlliance member)
+    private static string AgeAndNation(SSUserAlliance member)
     {
         string text = Age.GetAgeName(member.age);
         var nation = NationConfig.Get(TagEnumParser.ParseTagEnumNoEdit(member.nation));

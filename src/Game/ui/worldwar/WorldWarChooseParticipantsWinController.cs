@@ -105,7 +105,9 @@ public sealed class WorldWarChooseParticipantsWinController : Component, WinMgr.
                 onComplete?.Invoke();
                 return;
             }
-            // The records are the alliance's kept member records; the order is this window's own.
+            // The records are the alliance's kept member records; the order is this window's own. The
+            // list is copied because the detail transaction refills its cached list on every later
+            // answer, which would change the rows and drop the chosen records under an open window.
             m_allianceMembers = new List<SSUserAlliance>(members);
             m_allianceMembers.Sort(ByLevelThenId);
             m_combatants = 0;
@@ -159,7 +161,7 @@ public sealed class WorldWarChooseParticipantsWinController : Component, WinMgr.
     private static IReadOnlyList<int> Sizes() => WorldWarMgr.GetConfig()?.worldWarCombatants ?? Array.Empty<int>();
 
     /// <summary>The largest size s with s ≤ count &lt; 2s; the smallest size when there is none (0 without sizes).</summary>
-    public static int GetLowerCombatantThreshold(IReadOnlyList<int> sizes, int count)
+    private static int GetLowerCombatantThreshold(IReadOnlyList<int> sizes, int count)
     {
         if (sizes.Count == 0) return 0;
         int lower = sizes[0];
@@ -173,7 +175,7 @@ public sealed class WorldWarChooseParticipantsWinController : Component, WinMgr.
     }
 
     /// <summary>The smallest size above the count; the largest size once the count reaches it (0 without sizes).</summary>
-    public static int GetUpperCombatantThreshold(IReadOnlyList<int> sizes, int count)
+    private static int GetUpperCombatantThreshold(IReadOnlyList<int> sizes, int count)
     {
         if (sizes.Count == 0) return 0;
         int upper = sizes[^1];
@@ -198,7 +200,7 @@ public sealed class WorldWarChooseParticipantsWinController : Component, WinMgr.
     public int GetUpperCombatantThreshold() => GetUpperCombatantThreshold(Sizes(), m_combatants);
 
     /// <summary>The instruction under the count, and its colour.</summary>
-    public static (string Text, Color Color) Instruction(IReadOnlyList<int> sizes, int count)
+    private static (string Text, Color Color) Instruction(IReadOnlyList<int> sizes, int count)
     {
         int lower = GetLowerCombatantThreshold(sizes, count);
         if (IsComplete(sizes, count)) return (Util.GetMessage(CompleteKey, lower, lower), green);

@@ -238,7 +238,7 @@ public sealed class CouncilGachaPurchaseTests : CouncilNetTest
             new ResponseCouncilClaimCrowns { totalCrown = totalCrown, user_resource = "0,0,0," + crownsAfter }, c => got = c);
 
         Assert.Equal(received, got);
-        Assert.Equal(notice ? new[] { "council_no_collection_crowns" } : Array.Empty<string>(), Notices);
+        Assert.Equal(notice ? new[] { UIMarkup.errorColor + "council_no_collection_crowns" + UIMarkup.endMarkup } : Array.Empty<string>(), Notices);
         Assert.False(Council.IsCouncilActionInFlight);
     }
 

@@ -6,6 +6,7 @@ using Game.Tests.Loc;
 using Game.Tests.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.Logging;
 using TestSupport;
 
 namespace Game.Tests.Social.EventModel;
@@ -22,6 +23,7 @@ public sealed class EventNameUtilTests : IDisposable
 
     private readonly WindowScene m_scene = new();
     private readonly LogCapture m_log = new();
+    private readonly DevLog m_devLog = DevLog.On();
 
     public EventNameUtilTests()
     {
@@ -39,6 +41,7 @@ public sealed class EventNameUtilTests : IDisposable
 
     public void Dispose()
     {
+        m_devLog.Dispose();
         m_log.Dispose();
         m_scene.Dispose();
     }
@@ -68,7 +71,7 @@ public sealed class EventNameUtilTests : IDisposable
     public void ANullStatisticWithoutAModifierHasNoName()
     {
         Assert.Equal(string.Empty, EventNameUtil.GetNameForGoalWithStat(TagEnum.NULL, null));
-        Assert.Contains("Cannot retrieve display name for a NULL stat. Returning an empty string.", m_log.Messages());
+        Assert.Contains("Cannot retrieve display name for a NULL stat. Returning an empty string.", m_log.Messages(LogLevel.Info));
     }
 
     [Theory]
@@ -91,9 +94,9 @@ public sealed class EventNameUtilTests : IDisposable
     public void AnEntityThatCannotBeExtractedIsLogged()
     {
         Assert.Equal(TagEnum.NULL, EventNameUtil.GetEntityIdFromStat("event_kill_x", "event_train_", -1));
-        Assert.Contains("Unable to extract entity ID from stat \"event_kill_x\" with prefix \"event_train_\"", m_log.Messages());
+        Assert.Contains("Unable to extract entity ID from stat \"event_kill_x\" with prefix \"event_train_\"", m_log.Messages(LogLevel.Info));
         Assert.Equal(TagEnum.NULL, EventNameUtil.GetEntityIdFromStat("event_kill_nothing_here", "event_kill_", -1));
-        Assert.Contains("Could not find tag for entity ID \"nothing_here\" (extracted from stat \"event_kill_nothing_here\")", m_log.Messages());
+        Assert.Contains("Could not find tag for entity ID \"nothing_here\" (extracted from stat \"event_kill_nothing_here\")", m_log.Messages(LogLevel.Info));
     }
 
     [Theory]
@@ -130,7 +133,7 @@ public sealed class EventNameUtilTests : IDisposable
         Assert.Equal(string.Empty, EventNameUtil.GetBoostDisplayName(null));
         Assert.Equal(string.Empty, EventNameUtil.GetBoostSpriteId(null));
         Assert.Equal("  ", EventNameUtil.GetDescriptionForBoost(null));
-        Assert.Contains("Unable to retrieve boost description: provided boostConfig was null.", m_log.Messages());
-        Assert.Contains("Unable to retrieve boost sprite: provided boostConfig was null.", m_log.Messages());
+        Assert.Contains("Unable to retrieve boost description: provided boostConfig was null.", m_log.Messages(LogLevel.Info));
+        Assert.Contains("Unable to retrieve boost sprite: provided boostConfig was null.", m_log.Messages(LogLevel.Info));
     }
 }

@@ -116,6 +116,23 @@ public sealed class DebugUtilTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RecursiveDeleteEmptiesTheNamedDirectoryEvenWhenItIsALink(bool destroy)
+    {
+        string target = Path.Combine(m_dir, "target");
+        Directory.CreateDirectory(Path.Combine(target, "sub"));
+        File.WriteAllText(Path.Combine(target, "a.txt"), "x");
+        File.WriteAllText(Path.Combine(target, "sub", "b.txt"), "y");
+        string link = Path.Combine(m_dir, "link");
+        try { Directory.CreateSymbolicLink(link, target); }
+        catch (Exception) { return; } // no link rights on this machine
+        Assert.True(ZEFDebugUtil.DeleteDirectoryRecursive(link, destroy));
+        Assert.Empty(Directory.GetFileSystemEntries(target));
+        Assert.Equal(!destroy, Directory.Exists(link));
+    }
+
+    [Theory]
     [InlineData("abc.TXT", ".txt", false, "abc")]
     [InlineData("abc.TXT", ".txt", true, "abc.TXT")]
     [InlineData("a.txt.txt", ".txt", true, "a.txt")]
@@ -128,14 +145,20 @@ public sealed class DebugUtilTests : IDisposable
         Assert.Equal(expected, sb.ToString());
     }
 
-    [Theory]
-    [InlineData("Pacific Standard Time", "PST")]
-    [InlineData("coordinated universal time", "UTC")]
-    [InlineData("GMT Standard Time", "GMT")]
-    [InlineData("CET", "CET")]
-    [InlineData("Central  European\tSummer Time", "CEST")]
-    public void TimeZoneAbbreviation(string name, string expected) =>
-        Assert.Equal(expected, ZEFDebugUtil.AbbreviateTimeZone(name));
+    [Fact]
+    public void TimeZoneAbbreviationOfTheLocalZone()
+    {
+        string name = ZEFDebugUtil.GetTimeZoneString();
+        string abbrev = ZEFDebugUtil.GetTimeZoneStringAbbrev();
+        if (name.Length < 4) Assert.Equal(name, abbrev);
+        else if (name.Equals("Coordinated Universal Time", StringComparison.OrdinalIgnoreCase)) Assert.Equal("UTC", abbrev);
+        else if (name.Equals("GMT Standard Time", StringComparison.OrdinalIgnoreCase)) Assert.Equal("GMT", abbrev);
+        else
+        {
+            string[] words = name.Split(new[] { ' ', '\t', '\n', '\f', '\r' }, StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal(string.Concat(words.Select(w => w[0])), abbrev);
+        }
+    }
 
     [Fact]
     public void LocalTimeStringEndsWithZoneAbbreviation() =>

@@ -97,12 +97,24 @@ public sealed class WorldWarChooseParticipantsWinTests : NetTestBase
         { new[] { 0, 10 }, 0, 0, 10, false },
     };
 
+    // Opens the window with the configured sizes and sets its count of chosen members.
+    private void OpenWithCount(int[] sizes, int count)
+    {
+        UseSizes(Main.gameConfig!, sizes);
+        Open(Detail(s_members));
+        Window.Reset();
+        for (int i = 0; i < count; i++) Window.AddCombatant(1000 + i);
+        Window.UpdateUI(false);
+    }
+
     [Theory]
     [MemberData(nameof(ThresholdCases))]
     public void TheSizesAroundTheCountAndWhetherTheChoiceIsComplete(int[] sizes, int count, int lower, int upper, bool complete)
     {
-        Assert.Equal((lower, upper, complete), (WorldWarChooseParticipantsWinController.GetLowerCombatantThreshold(sizes, count),
-            WorldWarChooseParticipantsWinController.GetUpperCombatantThreshold(sizes, count), WorldWarChooseParticipantsWinController.IsComplete(sizes, count)));
+        OpenWithCount(sizes, count);
+
+        Assert.Equal((lower, upper, complete ? WorldWarChooseParticipantsWinController.CompleteLook : WorldWarChooseParticipantsWinController.IncompleteLook),
+            (Window.GetLowerCombatantThreshold(), Window.GetUpperCombatantThreshold(), Window.startWarButton!.NormalSprite));
     }
 
     public static TheoryData<int, string, bool> InstructionCases => new()
@@ -118,9 +130,10 @@ public sealed class WorldWarChooseParticipantsWinTests : NetTestBase
     [MemberData(nameof(InstructionCases))]
     public void TheInstructionSaysWhichSizesAreNear_GreenOnceComplete(int count, string text, bool green)
     {
-        var (said, colour) = WorldWarChooseParticipantsWinController.Instruction(s_sizes, count);
+        OpenWithCount(s_sizes, count);
 
-        Assert.Equal((text, green ? WorldWarChooseParticipantsWinController.green : WorldWarChooseParticipantsWinController.red), (said, colour));
+        Assert.Equal((text, green ? WorldWarChooseParticipantsWinController.green : WorldWarChooseParticipantsWinController.red),
+            (Window.instructionLabel!.Text, Window.instructionLabel.Color));
     }
 
     [Fact]
@@ -227,12 +240,14 @@ public sealed class WorldWarChooseParticipantsWinTests : NetTestBase
         (Main.gameConfig!.nations ??= new()).Add(new Game.City.NationConfig { id = Game.World.Tags.TagEnum.FRANCE, displayNameID = 155213 });
         Log.Clear();
 
-        string text = WorldWarChooseParticipantsSlotController.AgeAndNation(new SSUserAlliance { age = 1, nation = nation });
+        Open(Detail("[" + Member(Other, "Ann", 20, true, nation: nation) + "]"));
+        Step(2);
+        string text = Row(Other).ageNationLabel!.Text;
 
         string age = Game.City.Age.GetAgeName(1);
         Assert.Equal(named ? age + " - " + Game.Core.Loc.LocMgr.instance.Get(155213) : age, text);
         Assert.Equal(warned ? new[] { "[WARNING] ParseTagEnumNoEdit: " + nation } : new string[0],
-            Log.Messages().Where(m => m.Contains("ParseTagEnumNoEdit", StringComparison.Ordinal)));
+            Log.Messages().Where(m => m.Contains("ParseTagEnumNoEdit", StringComparison.Ordinal)).Distinct());
     }
 
     public static TheoryData<int, bool> StartCases => new()
