@@ -14,7 +14,7 @@ namespace Integration.Tests;
 /// The hermitage of the sample content in the real client against the local server: bought at the
 /// market and built in its three stages, its finish gives the player the museum's bonus exhibit,
 /// whose places were locked before and now open; a peace weapon goes onto it through the selection
-/// window, the server keeps it there, and a relogin finds it still exhibited.
+/// window, the server keeps it there, and a relogin finds the exhibit still open with it.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class HermitageExhibitFlowTests : ClockedCityTest
@@ -133,7 +133,7 @@ public sealed class HermitageExhibitFlowTests : ClockedCityTest
     }
 
     [Fact]
-    public void ABuiltHermitageOpensTheBonusExhibit_WhichTakesAWeaponThroughTheServer_AndARelogFindsItThere()
+    public void ABuiltHermitageOpensTheBonusExhibit_WhichTakesAWeaponThroughTheServer_AndARelogKeepsTheExhibitOpen()
     {
         WaitAtHome();
 
@@ -147,7 +147,7 @@ public sealed class HermitageExhibitFlowTests : ClockedCityTest
         var hermitage = BuildHermitage();
         long serial = hermitage.uniqueId;
         Assert.Equal((3, 3, 0L, 0L), m_server.Stored(serial));
-        Assert.True(m_main.pm!.GetTotalStat(TagEnum.WONDER_HERMITAGE_MUSEUM_EXHIBIT) > 0);
+        Assert.Equal(1, m_main.pm!.GetTotalStat(TagEnum.WONDER_HERMITAGE_MUSEUM_EXHIBIT));
 
         // Now both places are open; the first takes the weapon through the selection window.
         var open = OpenMuseum();
@@ -169,5 +169,9 @@ public sealed class HermitageExhibitFlowTests : ClockedCityTest
         Assert.True(Building(serial).IsConstructed());
         Assert.Equal(2, m_server.Scalar<long>("SELECT status FROM player_artifacts WHERE id = " + Text(Weapon)));
         Assert.Contains(m_main.pm!.GetActiveArtifacts(MuseumWing.PEACE, ArtifactCategory.ALL, ArtifactRegion.ALL), a => a.id == Weapon);
+        Assert.Equal(1, m_main.pm.GetTotalStat(TagEnum.WONDER_HERMITAGE_MUSEUM_EXHIBIT));
+        var reopened = OpenMuseum();
+        Assert.All(reopened, s => Assert.False(s.IsLocked()));
+        Assert.Equal((int)Weapon, Assert.Single(reopened, s => s.HasArtifact()).GetArtifact()!.id);
     }
 }
