@@ -180,4 +180,7 @@ public enum PlaceholderKindOutline
 
     /// <summary>Round beehive huts inside a pointed fence.</summary>
     Kraal,
+
+    /// <summary>A long two-storey palace with a pedimented middle pavilion and a domed pavilion at each end.</summary>
+    Palace,
 }

@@ -7,6 +7,8 @@ namespace Host.Drawing;
 internal static partial class PlaceholderOutlines
 {
     private static readonly float[] s_threeWindows = { -0.36f, -0.06f, 0.24f };
+    // The green of an old copper roof.
+    private static readonly Color s_patina = Color.FromHex("5FA08A");
     private static readonly float[] s_fourColumns = { -0.4f, -0.13f, 0.13f, 0.4f };
 
     // The civic family's own shape (the library's): a tall hall under a low roof, a portico of
@@ -203,5 +205,32 @@ internal static partial class PlaceholderOutlines
         w.Pyramid(wing, u * 0.42f, v * 0.57f, h * 0.4f, h * 0.22f, f.Accent);
         w.Box(c + u * 0.35f - v * 0.85f, u * 0.6f, v * 0.06f, 0f, h * 0.18f, PlaceholderStyle.Shade(f.Body, 0.9f));
         w.Main(house, u * 0.8f, v * 0.55f, h * 0.6f);
+    }
+
+    // A long palace of galleries: a two-storey range under a cornice with its windows in a row, a
+    // pedimented middle pavilion standing forward of it and a small domed pavilion at each end.
+    private static void Palace(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    {
+        var up = new Vector2(0f, 1f);
+        float width = Width(u, v), wall = h * 0.6f;
+        var range = c + v * 0.25f;
+        foreach (float end in (ReadOnlySpan<float>)[-0.82f, 0.82f])
+        {
+            var foot = range + u * end;
+            w.Cylinder(foot, width * 0.09f, 0f, wall * 1.15f, f.Body);
+            w.Dome(foot + up * (wall * 1.15f), width * 0.09f, h * 0.3f, s_patina);
+        }
+        w.Box(range, u * 0.72f, v * 0.5f, 0f, wall, f.Body);
+        w.Box(range, u * 0.74f, v * 0.52f, wall, wall + scale * 0.07f, PlaceholderStyle.Shade(f.Body, 0.85f));
+        var front = new Block(range, u * 0.72f, v * 0.5f);
+        foreach (float s in (ReadOnlySpan<float>)[-0.38f, -0.22f, 0.22f, 0.38f])
+        {
+            w.Column(front.LeftFace(s, wall * 0.22f), scale * 0.03f, 0f, wall * 0.22f, s_glass);
+            w.Column(front.LeftFace(s, wall * 0.62f), scale * 0.03f, 0f, wall * 0.22f, s_glass);
+        }
+        var pavilion = c - v * 0.45f;
+        w.Box(pavilion, u * 0.3f, v * 0.25f, 0f, wall * 1.2f, f.Body);
+        w.Roof(pavilion, u * 0.32f, v * 0.27f, wall * 1.2f, h * 0.28f, f.Accent, f.Body);
+        w.Main(range, u * 0.72f, v * 0.5f, wall);
     }
 }

@@ -85,6 +85,7 @@ internal static partial class PlaceholderOutlines
             case PlaceholderKindOutline.GiftWorkshop: GiftWorkshop(ref w, f, c, u, v, h, scale); return true;
             case PlaceholderKindOutline.Villa: Villa(ref w, f, c, u, v, h, scale); return true;
             case PlaceholderKindOutline.Kraal: Kraal(ref w, f, c, u, v, h, scale); return true;
+            case PlaceholderKindOutline.Palace: Palace(ref w, f, c, u, v, h, scale); return true;
             default:
                 return false;
         }

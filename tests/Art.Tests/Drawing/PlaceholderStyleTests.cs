@@ -193,6 +193,7 @@ public class PlaceholderStyleTests
     [InlineData("camp", "Yurts Pavilion Wagon")]
     [InlineData("civic", "None Vaulted BellTower FlagHall GreatDome Colonnade Rotunda Ziggurat FireAltar TollBooth")]
     [InlineData("event", "CountingHouse Pagoda GiftWorkshop Villa Kraal")]
+    [InlineData("wonder", "Palace")]
     public void ADamagedBuildingsCracksLieOnItsOwnShape(string family, string forms)
     {
         foreach (var form in forms.Split(' ').Select(Enum.Parse<PlaceholderKindOutline>))

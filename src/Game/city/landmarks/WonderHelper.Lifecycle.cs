@@ -25,8 +25,18 @@ public partial class WonderHelper
     /// <summary>A moved wonder may join or leave the road network: the town hall checks its links again, quietly.</summary>
     public virtual void OnMoveComplete() => Util.GetCurrentWorldTownHall()?.CheckTownHallConnections(false);
 
-    /// <summary>After a world is loaded the wonder is drawn again for the state its record gave.</summary>
-    public virtual void OnNewWorldWakeup() => ec.UpdateDisplay(false);
+    /// <summary>
+    /// After a world is loaded the wonder is drawn again for the state its record gave. A finished
+    /// wonder's player-stat powers are held by its owner again, at their own amounts, as the built
+    /// levels' and the researched techs' stats are on every load (the library adds the techs' part
+    /// of these powers when it wakes); without this a relogin would take the hermitage's bonus
+    /// exhibit away while its artifacts still stand on it.
+    /// </summary>
+    public virtual void OnNewWorldWakeup()
+    {
+        ApplyPlayerStatPowers(_ => true, (power, _) => power.amount);
+        ec.UpdateDisplay(false);
+    }
 
     /// <summary>
     /// A bought wonder starts its construction. A kind built in stages waits, with nothing

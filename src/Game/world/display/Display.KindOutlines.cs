@@ -48,6 +48,8 @@ public sealed partial class Display
         (TagEnum.event_genghiskhan_building, PlaceholderKindOutline.Yurts), (TagEnum.event_janissary_camp, PlaceholderKindOutline.Pavilion),
         (TagEnum.event_ninja_camp, PlaceholderKindOutline.Pagoda), (TagEnum.event_present_workshop, PlaceholderKindOutline.GiftWorkshop),
         (TagEnum.event_villa, PlaceholderKindOutline.Villa), (TagEnum.event_zulu_camp, PlaceholderKindOutline.Kraal),
+        // The hermitage's palace of galleries beside the wonders' plain domed hall.
+        (TagEnum.wonder_hermitage, PlaceholderKindOutline.Palace),
     };
 
     /// <summary>The own outline of the kind with the tags <paramref name="has"/> (its own id among them), the first that matches; none for a kind drawn in its family's outline.</summary>

@@ -107,6 +107,35 @@ public sealed class ConfigLintTests : IDisposable
         Assert.Contains(Game.Meta.ArtifactCategory.WONDER_HERMITAGE, exhibits.categories[Game.Meta.MuseumWing.PEACE]);
     }
 
+    // The wonder each bonus exhibit names as its requirement, and the stat that wonder gives to open it.
+    private static readonly (Game.Meta.ArtifactCategory Exhibit, TagEnum Wonder, TagEnum Stat)[] s_bonusExhibitWonders =
+    {
+        (Game.Meta.ArtifactCategory.WONDER_HERMITAGE, TagEnum.wonder_hermitage, TagEnum.WONDER_HERMITAGE_MUSEUM_EXHIBIT),
+    };
+
+    // Every bonus exhibit of the museum names a wonder kind the content has: a wonder in the object
+    // index, with a name, sold by the market, whose finished powers give the exhibit's stat, so a
+    // player can open the exhibit and see its wonder replaced.
+    [Fact]
+    public void EveryWonderABonusExhibitRequiresIsInTheContent()
+    {
+        var gc = LoadAll();
+
+        var bonusExhibits = gc.museumExhibitionsConfig!.exhibitions.Values.SelectMany(m => m.Keys)
+            .Where(Game.Meta.MuseumUtils.IsBonusExhibitCategory).Distinct().ToList();
+        Assert.NotEmpty(bonusExhibits);
+        foreach (var exhibit in bonusExhibits)
+        {
+            var (_, wonder, stat) = Assert.Single(s_bonusExhibitWonders, r => r.Exhibit == exhibit);
+            Assert.True(gc.entities!.TryGetValue(wonder, out var config), exhibit + " requires " + wonder + ", which the content lacks");
+            Assert.Equal("wonder", ObjectData.GetType(ObjectData.GetIdx(wonder)));
+            Assert.True(config!.descriptionHelperConfig?.displayNameID > 0, wonder + " has no name");
+            Assert.NotNull(Game.Meta.MarketItemConfig.GetByName(wonder));
+            var powers = config.wonderHelperConfig?.GetWonderBonus(TagEnum.wonder_player_stat) ?? [];
+            Assert.Contains(powers, p => p.key == stat && p.amount > 0);
+        }
+    }
+
     [Fact]
     public void DocumentLoadsThroughTheClientsLoaders()
     {

@@ -133,6 +133,7 @@ public sealed class PlaceholderOutlineLintTests
     [InlineData("flag", "None WarBanner ShieldStandard")]
     [InlineData("crate", "None Sacks")]
     [InlineData("tree", "None FruitTree")]
+    [InlineData("wonder", "None Palace")]
     public void EveryTwoFormsOfAFamilyDiffer(string family, string names)
     {
         var outlines = names.Split(' ').Select(Enum.Parse<PlaceholderKindOutline>).ToArray();

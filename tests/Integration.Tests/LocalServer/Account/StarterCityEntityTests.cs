@@ -139,7 +139,7 @@ public sealed class StarterCityEntityTests : IDisposable
             {
                 TagEnum.town_hall, TagEnum.road, TagEnum.wall, TagEnum.house, TagEnum.starter_house, TagEnum.farms,
                 TagEnum.gold_mine, TagEnum.storage, TagEnum.barracks, TagEnum.tower, TagEnum.wonder_pyramid, TagEnum.debris_2x2,
-                TagEnum.deer, TagEnum.fruit_tree, TagEnum.wonder_terra_cotta_army, TagEnum.expansion, TagEnum.forest_template, TagEnum.khan_building, TagEnum.food_mine, TagEnum.gate_base, TagEnum.bastion,
+                TagEnum.deer, TagEnum.fruit_tree, TagEnum.wonder_terra_cotta_army, TagEnum.wonder_hermitage, TagEnum.expansion, TagEnum.forest_template, TagEnum.khan_building, TagEnum.food_mine, TagEnum.gate_base, TagEnum.bastion,
                 TagEnum.troop_zone_placer, TagEnum.troop_zone_remover, TagEnum.cannon, TagEnum.tower_air, TagEnum.power_plant, TagEnum.bunker,
                 TagEnum.trap_air, TagEnum.mercenary_camp, TagEnum.tower_silo, TagEnum.event_mercenary_camp, TagEnum.event_aztec_temple, TagEnum.event_aztec_temple_fes,
                 TagEnum.defender_tower_cavalry, TagEnum.defender_tower_heavy, TagEnum.fort, TagEnum.tower_aoe, TagEnum.defensive_flamethrower,
