@@ -232,6 +232,29 @@ public abstract class ClockedCityTest : IAsyncLifetime
     private protected EntityController Building(long uniqueId) =>
         Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.uniqueId == uniqueId);
 
+    // A wonder of the kind bought from the market's wonders by its card, its placement ghost put on a
+    // free plot beside the town hall and confirmed; the market closes and the purchase settles.
+    private protected EntityController BuyWonderBesideTheTownHall(Game.World.Tags.TagEnum kind)
+    {
+        var windows = Game.Ui.WinMgr.GetInstance();
+        windows.ShowMarketCategory((int)Game.Core.Config.E_MARKET_CATEGORY.wonder);
+        m_client.Host.RunFrames(20);
+        var card = Assert.Single(windows.marketWin!.Slots, c => c.m_type == kind && c.GameObject.ActiveInHierarchy);
+        card.OnClick();
+        m_client.Host.RunFrames(2);
+        windows.CloseOkCancelPopup(true);
+        m_client.Host.RunFrames(5);
+        var purchaser = Game.Meta.PurchaseMgr.itemPurchaser;
+        var ghost = purchaser.ItemToPurchase!;
+        ghost.ForcePosition(CitySpots.FreeNearTownHall(m_main, Util.m_world!, ghost.isobody!.box));
+        purchaser.Overlay!.PressConfirm();
+        Settle();
+        windows.HideMarket(null);
+        m_client.Host.RunFrames(20);
+        m_client.Host.RunFixedSteps(2);
+        return m_main.tagQuery.GetOneByEntityId(kind)!;
+    }
+
     // Frames until every game request has been answered and no building action holds the lock.
     private protected void Settle() => Assert.True(m_client.RunUntilActionsAnswered(), m_client.Problems());
 

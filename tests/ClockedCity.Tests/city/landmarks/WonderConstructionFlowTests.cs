@@ -35,22 +35,7 @@ public sealed class WonderConstructionFlowTests : ClockedCityTest
     {
         WaitAtHome();
         int gold = m_main.pm!.GetTotalStat(TagEnum.GOLD);
-        Windows.ShowMarketCategory((int)E_MARKET_CATEGORY.wonder);
-        m_client.Host.RunFrames(20);
-        var card = Assert.Single(Windows.marketWin!.Slots, c => c.m_type == TagEnum.wonder_pyramid && c.GameObject.ActiveInHierarchy);
-        card.OnClick();
-        m_client.Host.RunFrames(2);
-        Windows.CloseOkCancelPopup(true);
-        m_client.Host.RunFrames(5);
-        var ghost = Purchaser.ItemToPurchase!;
-        ghost.ForcePosition(CitySpots.FreeNearTownHall(m_main, Util.m_world!, ghost.isobody!.box));
-        Purchaser.Overlay!.PressConfirm();
-        Settle();
-        Windows.HideMarket(null);
-        m_client.Host.RunFrames(20);
-        m_client.Host.RunFixedSteps(2);
-
-        var pyramid = m_main.tagQuery.GetOneByEntityId(TagEnum.wonder_pyramid)!;
+        var pyramid = BuyWonderBesideTheTownHall(TagEnum.wonder_pyramid);
         var wonder = pyramid.GetWonderHelper()!;
         long serial = pyramid.uniqueId;
         Assert.Equal(gold - 200, m_main.pm.GetTotalStat(TagEnum.GOLD));

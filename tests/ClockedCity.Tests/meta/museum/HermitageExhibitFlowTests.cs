@@ -93,22 +93,7 @@ public sealed class HermitageExhibitFlowTests : ClockedCityTest
     // its three stages from its work window; its tap and the completion popup's OK finish it.
     private Game.World.Entity.EntityController BuildHermitage()
     {
-        Windows.ShowMarketCategory((int)E_MARKET_CATEGORY.wonder);
-        m_client.Host.RunFrames(20);
-        var card = Assert.Single(Windows.marketWin!.Slots, c => c.m_type == TagEnum.wonder_hermitage && c.GameObject.ActiveInHierarchy);
-        card.OnClick();
-        m_client.Host.RunFrames(2);
-        Windows.CloseOkCancelPopup(true);
-        m_client.Host.RunFrames(5);
-        var ghost = Purchaser.ItemToPurchase!;
-        ghost.ForcePosition(CitySpots.FreeNearTownHall(m_main, Util.m_world!, ghost.isobody!.box));
-        Purchaser.Overlay!.PressConfirm();
-        Settle();
-        Windows.HideMarket(null);
-        m_client.Host.RunFrames(20);
-        m_client.Host.RunFixedSteps(2);
-
-        var hermitage = m_main.tagQuery.GetOneByEntityId(TagEnum.wonder_hermitage)!;
+        var hermitage = BuyWonderBesideTheTownHall(TagEnum.wonder_hermitage);
         for (int stage = 1; stage <= 3; stage++)
         {
             Windows.ShowWorkWin(hermitage);
