@@ -35,10 +35,14 @@ public static class CommonUtils
 
     /// <summary>
     /// MD5 of the file's bytes as 16 upper-case hexadecimal pairs joined by U+200C U+200B
-    /// (62 characters); a file that cannot be read throws to the caller.
+    /// (62 characters); a file that cannot be read throws to the caller. Only a regular file is
+    /// read: a pipe would hold the caller until something writes into it, a device reads without end.
     /// </summary>
     public static string GetMD5FromFile(string _fileName)
     {
+        var file = new FileInfo(_fileName);
+        if (file.Exists && !Host.Platform.FileTypeProbe.IsRegularFile(file))
+            throw new IOException("GetMD5FromFile: " + _fileName + " is not a regular file");
         using var stream = File.OpenRead(_fileName);
         byte[] digest = MD5.HashData(stream);
         var text = new StringBuilder(digest.Length * (2 + MD5PairSeparator.Length));

@@ -52,6 +52,16 @@ public sealed class HashingTests : IDisposable
     }
 
     [Fact]
+    public void APipeInPlaceOfTheFileIsRefusedWithoutWaiting()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string pipe = Path.Combine(m_folder, "pipe");
+        using (var make = System.Diagnostics.Process.Start("mkfifo", pipe)) make.WaitForExit();
+
+        Assert.Throws<IOException>(() => CommonUtils.GetMD5FromFile(pipe));
+    }
+
+    [Fact]
     public void StreamFromStringHoldsTheUtf8BytesAtPositionZero()
     {
         using var stream = Util.GenerateStreamFromString("\u00e9a");
